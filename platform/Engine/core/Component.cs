@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A behaviour attached to a scene object. The runtime calls the lifecycle methods at fixed moments; every
+/// method is empty by default, and only overridden per-frame methods cost anything per frame.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    protected Component()
+        : base(string.Empty)
+    {
+    }
+
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>Whether the component wants to run; it runs only while its object is active in the hierarchy too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (IsDestroyed || !SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                Runtime.Current.EnableComponent(this);
+            }
+            else
+            {
+                Runtime.Current.DisableComponent(this);
+            }
+        }
+    }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled => IsLiveEnabled;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+
+    internal bool IsCreated { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsLiveEnabled { get; set; }
+
+    internal bool IsPendingStart { get; set; }
+
+    internal int UpdateSlot { get; set; } = -1;
+
+    internal int FixedUpdateSlot { get; set; } = -1;
+
+    internal int LateUpdateSlot { get; set; } = -1;
+
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        Name = owner.Name;
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public T[] GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public T[] GetComponentsInParent<T>() where T : class => SceneObject.GetComponentsInParent<T>();
+
+    /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
+
+    /// <summary>Once in the component's life, when its object first becomes live and active.</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Once, at the start of the frame step after the component was first enabled.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnFixedUpdate()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What a contact reports to <see cref="Component.OnCollisionEnter"/>.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    /// <summary>The other collider.</summary>
+    public Collider Collider { get; }
+
+    public SceneObject SceneObject => Collider.SceneObject;
+
+    public Transform Transform => Collider.Transform;
+
+    public Vector3 Point { get; }
+
+    /// <summary>Contact normal, pointing from the other collider toward this one.</summary>
+    public Vector3 Normal { get; }
+
+    public Vector3 RelativeVelocity { get; }
+}

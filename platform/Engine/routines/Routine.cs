@@ -1,0 +1,86 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A running routine: an iterator resumed by the runtime once per frame or after its wait.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component? Owner { get; }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Raised once when the routine finishes or is stopped.</summary>
+    public event Action<Routine>? Finished;
+
+    internal object? Waiting { get; set; }
+
+    internal double ResumeAt { get; set; }
+
+    internal bool WaitsInRealTime { get; set; }
+
+    internal long ResumeFrame { get; set; }
+
+    public void Stop() => Finish();
+
+    /// <summary>Advances the iterator stack once; returns what it now waits on, or ends the routine.</summary>
+    internal object? MoveNext()
+    {
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, Owner);
+                Finish();
+                return null;
+            }
+
+            if (IsDone)
+            {
+                return null;
+            }
+
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            if (top.Current is IEnumerator nested)
+            {
+                _stack.Push(nested);
+                continue;
+            }
+
+            return top.Current;
+        }
+
+        Finish();
+        return null;
+    }
+
+    private void Finish()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        _stack.Clear();
+        Finished?.Invoke(this);
+    }
+}

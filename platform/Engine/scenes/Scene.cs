@@ -1,0 +1,80 @@
+namespace Engine;
+
+/// <summary>A set of root objects that load and unload together.</summary>
+public sealed class Scene
+{
+    private readonly List<Transform> _roots = [];
+
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Position in the build order, or -1 for scenes outside it.</summary>
+    public int BuildIndex { get; }
+
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>Places a detached object tree in this scene as a root; it goes live at once.</summary>
+    public void Add(SceneObject root)
+    {
+        if (root.Transform.Parent is not null)
+        {
+            root.Transform.SetParent(null);
+        }
+
+        if (root.RootScene == this)
+        {
+            return;
+        }
+
+        root.RootScene?.RemoveRoot(root.Transform);
+        AddRoot(root.Transform);
+        root.RefreshActiveState();
+    }
+
+    /// <summary>Finds a root object by name, or a descendant by a "root/child" path.</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in _roots)
+        {
+            if (root.SceneObject.Name != rootName)
+            {
+                continue;
+            }
+
+            return slash < 0 ? root.SceneObject : root.Find(path[(slash + 1)..])?.SceneObject;
+        }
+
+        return null;
+    }
+
+    internal void AddRoot(Transform root)
+    {
+        root.SceneObject.RootScene = this;
+        _roots.Add(root);
+    }
+
+    internal void RemoveRoot(Transform root)
+    {
+        _roots.Remove(root);
+        root.SceneObject.RootScene = null;
+    }
+
+    internal int RootIndexOf(Transform root) => _roots.IndexOf(root);
+
+    internal void MoveRoot(Transform root, int index)
+    {
+        _roots.Remove(root);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+    }
+
+    public override string ToString() => Name;
+}
