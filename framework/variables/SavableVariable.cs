@@ -17,7 +17,9 @@ public abstract class SavableVariable<TValue> : ASavableVariable
     public bool ResetByDefault;
 
     /// <summary>Code subscribers. Holds one empty subscriber, so it is never null.</summary>
-    public Action<TValue> OnValueChanged = static _ => { };
+    public Action<TValue> OnValueChanged = Nothing;
+
+    private static readonly Action<TValue> Nothing = static _ => { };
 
     /// <summary>Set once the value has been read from the store.</summary>
     public bool Loaded;
@@ -25,6 +27,12 @@ public abstract class SavableVariable<TValue> : ASavableVariable
     public override bool IsSavable => isSavable;
 
     public TValue DefaultValue => defaultValue;
+
+    /// <summary>Adds a code subscriber to <see cref="OnValueChanged"/>.</summary>
+    public void Subscribe(Action<TValue> subscriber) => OnValueChanged += subscriber;
+
+    /// <summary>Removes a code subscriber; <see cref="OnValueChanged"/> keeps its empty subscriber.</summary>
+    public void Unsubscribe(Action<TValue> subscriber) => OnValueChanged = (OnValueChanged - subscriber) ?? Nothing;
 
     /// <summary>The wired callback list told of every write (the concrete class's <c>onValueChanged</c>).</summary>
     public abstract CallbackList<TValue> OnValueChangedList { get; }
