@@ -35,7 +35,7 @@ public class DateTimeVariable : SavableVariable<DateTime>
     /// <summary>Whether the variable holds the zero date 0001-01-01 00:00:00.</summary>
     public bool isNew => _value == default;
 
-    public void SetValueAsNow() => Value = DateTime.Now;
+    public void SetValueAsNow() => Value = WallClock.Now;
 
     public void ShowValue() => Log.Info(Format(Value), this);
 
