@@ -48,6 +48,13 @@ public sealed class Camera : Component
 
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
+    /// <summary>Per-layer draw distances, indexed by layer; 0 means the far clip plane.</summary>
+    public float[] LayerCullDistances { get; } = new float[32];
+
+    /// <summary>How far objects on <paramref name="layer"/> are drawn: its cull distance, or the far clip plane.</summary>
+    public float CullDistance(int layer) =>
+        layer is >= 0 and < 32 && LayerCullDistances[layer] > 0f ? MathF.Min(LayerCullDistances[layer], FarClip) : FarClip;
+
     public float Aspect => TargetTexture is { } target ? (float)target.Width / target.Height : (float)Screen.Width / Math.Max(1, Screen.Height);
 
     public Matrix4x4 ViewMatrix
