@@ -157,6 +157,20 @@ public sealed class SavedVariableTests : World
     }
 
     [Fact]
+    public void Reading_after_binding_never_pulls_the_transform_back_to_its_pose_at_binding()
+    {
+        var player = Savable<TransformVariable>("Player");
+        var fox = Spawn("fox");
+        player.Value = fox.Transform;
+
+        fox.Transform.Position = new Vector3(40, 0, 40);
+
+        Assert.Same(fox.Transform, player.Value);
+        Assert.Equal(new Vector3(40, 0, 40), player.position);
+        Assert.True(player.Loaded);
+    }
+
+    [Fact]
     public void A_load_with_a_held_transform_applies_the_stored_pose_or_the_default_pose()
     {
         var turned = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
