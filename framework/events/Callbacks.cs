@@ -43,6 +43,8 @@ public class CallbackSceneObject : CallbackList<SceneObject?>;
 
 public class CallbackSceneObjectSceneObject : CallbackList<SceneObject?, SceneObject?>;
 
+public class CallbackMaterial : CallbackList<Material?>;
+
 public class CallbackCollision : CallbackList<Collision?>;
 
 public class CallbackGameEvent : CallbackList<GameEvent?>;

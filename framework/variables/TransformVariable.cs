@@ -16,6 +16,24 @@ public class TransformVariable : SavableVariable<Transform?>
 
     public override CallbackList<Transform?> OnValueChangedList => onValueChanged;
 
+    /// <summary>
+    /// A write binds (or unbinds) a transform. Binding into a savable variable stores the transform's current
+    /// pose at once, so the variable counts as loaded from then on: a later read must not pull the transform
+    /// back to the pose it had when it was bound.
+    /// </summary>
+    public override Transform? Value
+    {
+        get => base.Value;
+        set
+        {
+            base.Value = value;
+            if (IsSavable && HeldOrNull is not null)
+            {
+                Loaded = true;
+            }
+        }
+    }
+
     public string PositionKey => Name + ".position";
 
     public string RotationKey => Name + ".rotation";
