@@ -13,7 +13,8 @@ public class FixedUpdatebleManager : Component
     public IFixedUpdateble[] _fixedUpdatables = [];
 
     private static FixedUpdatebleManager? _instance;
-    private static bool _reportedMissing;
+    private static SceneSearch.Lookup _lookup;
+    private static int _version;
 
     /// <summary>The scene's manager, found on first use and remembered until it is destroyed.</summary>
     public static FixedUpdatebleManager? Instance
@@ -22,7 +23,7 @@ public class FixedUpdatebleManager : Component
         {
             if (_instance is null || _instance.IsDestroyed)
             {
-                _instance = SceneSearch.FindFirst<FixedUpdatebleManager>(ref _reportedMissing);
+                _instance = SceneSearch.FindFirst<FixedUpdatebleManager>(ref _lookup, _version);
             }
 
             return _instance;
@@ -49,6 +50,9 @@ public class FixedUpdatebleManager : Component
             _fixedUpdatables = LoopArrays.Without(_fixedUpdatables, item);
         }
     }
+
+    /// <summary>A manager coming on line lets a look-up that found none search again.</summary>
+    protected override void OnEnable() => _version++;
 
     protected override void OnFixedUpdate()
     {

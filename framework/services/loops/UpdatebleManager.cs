@@ -13,7 +13,8 @@ public class UpdatebleManager : Component
     public IUpdateble[] _updatables = [];
 
     private static UpdatebleManager? _instance;
-    private static bool _reportedMissing;
+    private static SceneSearch.Lookup _lookup;
+    private static int _version;
 
     /// <summary>The scene's manager, found on first use and remembered until it empties or is destroyed.</summary>
     public static UpdatebleManager? Instance
@@ -22,7 +23,7 @@ public class UpdatebleManager : Component
         {
             if (_instance is null || _instance.IsDestroyed)
             {
-                _instance = SceneSearch.FindFirst<UpdatebleManager>(ref _reportedMissing);
+                _instance = SceneSearch.FindFirst<UpdatebleManager>(ref _lookup, _version);
             }
 
             return _instance;
@@ -56,6 +57,9 @@ public class UpdatebleManager : Component
             _instance = null;
         }
     }
+
+    /// <summary>A manager coming on line lets a look-up that found none search again.</summary>
+    protected override void OnEnable() => _version++;
 
     protected override void OnUpdate()
     {
