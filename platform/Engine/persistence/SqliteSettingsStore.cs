@@ -27,13 +27,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
     private bool _clearAll;
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
+    // One prepared write per kind (indexed by SettingsKind), each binding only the key and the value.
+    private readonly SqliteCommand?[] _upserts = new SqliteCommand?[3];
     private SqliteCommand? _delete;
-    private SqliteParameter _key = null!;
-    private SqliteParameter _kind = null!;
-    private SqliteParameter _int = null!;
-    private SqliteParameter _float = null!;
-    private SqliteParameter _text = null!;
     private SqliteParameter _deleteKey = null!;
     private bool _memoryOnlyReported;
     private bool _disposed;
@@ -106,7 +102,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             return;
         }
 
-        if (_connection is null || _upsert is null || _delete is null)
+        if (_connection is null || _delete is null)
         {
             if (!_memoryOnlyReported && !_disposed)
             {
@@ -120,8 +116,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         try
         {
             using var transaction = _connection.BeginTransaction();
-            _upsert.Transaction = transaction;
-            _delete.Transaction = transaction;
+            SetTransaction(transaction);
             if (_clearAll)
             {
                 using var clear = _connection.CreateCommand();
@@ -138,8 +133,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
             foreach (var key in _dirty)
             {
-                Bind(key, Entries[key]);
-                _upsert.ExecuteNonQuery();
+                var entry = Entries[key];
+                var upsert = _upserts[(int)entry.Kind]!;
+                upsert.Parameters[0].Value = key;
+                upsert.Parameters[1].Value = ValueOf(entry);
+                upsert.ExecuteNonQuery();
             }
 
             transaction.Commit();
@@ -153,8 +151,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         }
         finally
         {
-            _upsert.Transaction = null;
-            _delete.Transaction = null;
+            SetTransaction(null);
         }
     }
 
@@ -172,15 +169,22 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         base.Dispose();
     }
 
-    private void Bind(string key, SettingsEntry entry)
+    private void SetTransaction(SqliteTransaction? transaction)
     {
-        _key.Value = key;
-        _kind.Value = (int)entry.Kind;
-        _int.Value = entry.Kind == SettingsKind.Int ? entry.Int : DBNull.Value;
-        // SQLite has no NaN: it is kept as NULL and read back as NaN.
-        _float.Value = entry.Kind == SettingsKind.Float && !float.IsNaN(entry.Float) ? (double)entry.Float : DBNull.Value;
-        _text.Value = entry.Kind == SettingsKind.Text ? entry.Text ?? string.Empty : DBNull.Value;
+        _delete!.Transaction = transaction;
+        foreach (var upsert in _upserts)
+        {
+            upsert!.Transaction = transaction;
+        }
     }
+
+    private static object ValueOf(SettingsEntry entry) => entry.Kind switch
+    {
+        SettingsKind.Int => entry.Int,
+        // SQLite has no NaN: it is kept as NULL and read back as NaN.
+        SettingsKind.Float => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
+        _ => entry.Text ?? string.Empty,
+    };
 
     private void OpenDatabase()
     {
@@ -272,20 +276,25 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         Execute(_connection, "PRAGMA synchronous=FULL;");
         Execute(_connection, Schema);
 
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT OR REPLACE INTO entries (key, kind, int_value, float_value, text_value) VALUES ($key, $kind, $int, $float, $text);";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _int = _upsert.Parameters.Add("$int", SqliteType.Integer);
-        _float = _upsert.Parameters.Add("$float", SqliteType.Real);
-        _text = _upsert.Parameters.Add("$text", SqliteType.Text);
-        _upsert.Prepare();
+        _upserts[(int)SettingsKind.Int] = PrepareUpsert("int_value", SettingsKind.Int, SqliteType.Integer);
+        _upserts[(int)SettingsKind.Float] = PrepareUpsert("float_value", SettingsKind.Float, SqliteType.Real);
+        _upserts[(int)SettingsKind.Text] = PrepareUpsert("text_value", SettingsKind.Text, SqliteType.Text);
 
         _delete = _connection.CreateCommand();
         _delete.CommandText = "DELETE FROM entries WHERE key = $key;";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
+    }
+
+    private SqliteCommand PrepareUpsert(string column, SettingsKind kind, SqliteType type)
+    {
+        var command = _connection!.CreateCommand();
+        command.CommandText =
+            $"INSERT OR REPLACE INTO entries (key, kind, {column}) VALUES ($key, {(int)kind}, $value);";
+        command.Parameters.Add("$key", SqliteType.Text);
+        command.Parameters.Add("$value", type);
+        command.Prepare();
+        return command;
     }
 
     private void LoadEntries()
@@ -474,10 +483,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
     private void CloseConnection()
     {
-        _upsert?.Dispose();
+        for (var i = 0; i < _upserts.Length; i++)
+        {
+            _upserts[i]?.Dispose();
+            _upserts[i] = null;
+        }
+
         _delete?.Dispose();
         _connection?.Dispose();
-        _upsert = null;
         _delete = null;
         _connection = null;
     }
