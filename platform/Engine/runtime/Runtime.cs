@@ -27,6 +27,7 @@ public sealed class Runtime : IDisposable
     private List<Component> _startingNow = [];
     private readonly List<EngineObject> _pendingDestroys = [];
     private readonly List<EngineObject> _destroyingNow = [];
+    private readonly Dictionary<Type, object> _services = [];
     private double _fixedAccumulator;
     private bool _disposed;
 
@@ -76,6 +77,18 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Raised once when the runtime shuts down, before data assets are disabled.</summary>
     public event Action? ShuttingDown;
+
+    /// <summary>A per-world service (render registry, physics world, ...), made on first use.</summary>
+    public T GetService<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var service))
+        {
+            service = new T();
+            _services[typeof(T)] = service;
+        }
+
+        return (T)service;
+    }
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Add(system);
 
