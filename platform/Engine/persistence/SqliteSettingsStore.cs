@@ -14,6 +14,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 {
     public const int BackupCount = 3;
 
+    /// <summary>Seconds a flush waits for another process writing the same store; a frozen game is worse than a retried flush.</summary>
+    public const int DefaultBusySeconds = 2;
+
     private const string Schema =
         "CREATE TABLE IF NOT EXISTS entries (" +
         "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, float_value REAL, text_value TEXT" +
@@ -32,6 +35,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     private SqliteCommand? _delete;
     private SqliteParameter _deleteKey = null!;
     private bool _memoryOnlyReported;
+    private bool _saveFailing;
+    private int _busySeconds = DefaultBusySeconds;
     private bool _disposed;
 
     private SqliteSettingsStore(string path, string backupFolder)
@@ -56,17 +61,17 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     public static SqliteSettingsStore Open(DataFolder folder) => Open(folder.StorePath, folder.BackupPath);
 
     /// <summary>Opens (or makes) the store at <paramref name="path"/>; never throws for a bad or missing file.</summary>
-    public static SqliteSettingsStore Open(string path, string backupFolder)
+    public static SqliteSettingsStore Open(string path, string backupFolder) => Open(path, backupFolder, DefaultBusySeconds);
+
+    /// <param name="busySeconds">How long a flush waits for another writer of the same file before it fails (and is retried later).</param>
+    internal static SqliteSettingsStore Open(string path, string backupFolder, int busySeconds)
     {
-        var store = new SqliteSettingsStore(path, backupFolder);
+        var store = new SqliteSettingsStore(path, backupFolder) { _busySeconds = Math.Max(1, busySeconds) };
         store.OpenDatabase();
         return store;
     }
 
-    /// <summary>The backup files, newest first (only those present).</summary>
-    public IReadOnlyList<string> ExistingBackups() =>
-        [.. Enumerable.Range(1, BackupCount).Select(BackupFile).Where(File.Exists)];
-
+    /// <summary>The backup of the given generation: 1 is the newest.</summary>
     public string BackupFile(int generation) =>
         System.IO.Path.Combine(BackupFolder, $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{generation}.db");
 
@@ -144,10 +149,20 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             _dirty.Clear();
             _deleted.Clear();
             _clearAll = false;
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Log.Info($"Settings are saved to {Path} again.");
+            }
         }
         catch (Exception exception) when (exception is SqliteException or InvalidOperationException)
         {
-            Log.Error($"Saving settings to {Path} failed ({exception.Message}); the changes stay in memory and are tried again at the next save.");
+            // Reported once per spell of failures: the periodic flush would repeat it every few seconds.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Log.Error($"Saving settings to {Path} failed ({exception.Message}); the changes stay in memory and are tried again at each save.");
+            }
         }
         finally
         {
@@ -254,7 +269,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         Log.Error($"Settings store {Path} cannot be used ({reason}); this run keeps settings in memory only.");
     }
 
-    private static SqliteConnection OpenConnection(string path)
+    private static SqliteConnection OpenConnection(string path, int busySeconds = DefaultBusySeconds)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -262,6 +277,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooling: a closed store must release its file, so it can be moved, restored or deleted.
             Pooling = false,
+            DefaultTimeout = busySeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         connection.Open();
@@ -270,7 +286,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
     private void Connect()
     {
-        _connection = OpenConnection(Path);
+        _connection = OpenConnection(Path, _busySeconds);
         Execute(_connection, "PRAGMA journal_mode=WAL;");
         // FULL makes every flush durable against power loss too; flushes are rare, so the fsync is cheap.
         Execute(_connection, "PRAGMA synchronous=FULL;");

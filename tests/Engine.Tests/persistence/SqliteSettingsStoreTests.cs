@@ -279,4 +279,29 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.False(store.HasUnsavedChanges);
         Assert.NotEmpty(_log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_flush_that_fails_keeps_its_changes_logs_once_and_succeeds_later()
+    {
+        using var store = SqliteSettingsStore.Open(StorePath, _folder.Data.BackupPath, busySeconds: 1);
+        store.SetInt("kept", 1);
+        using (var other = Raw())
+        {
+            using var exclusive = other.CreateCommand();
+            exclusive.CommandText = "BEGIN EXCLUSIVE;";
+            exclusive.ExecuteNonQuery();
+
+            store.Save();
+            store.SetInt("later", 2);
+            store.Save();
+
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Single(_log.Messages(LogLevel.Error), m => m.Contains("failed"));
+        }
+
+        store.Save();
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, RawCount());
+        Assert.Contains(_log.Messages(LogLevel.Info), m => m.Contains("saved to") && m.Contains("again"));
+    }
 }
