@@ -1,0 +1,16 @@
+using Engine;
+
+namespace GameCore;
+
+/// <summary>One key of the pool settings: the template its instances are built from and how many are made at start.</summary>
+public class PoolSetteings
+{
+    public string Key = string.Empty;
+
+    /// <summary>Builds one detached instance; its root carries a <see cref="SpawnedObject"/>.</summary>
+    public Func<SceneObject>? Template;
+
+    public int startCount;
+
+    public override string ToString() => $"{Key}\n{Template}\n{startCount}";
+}
