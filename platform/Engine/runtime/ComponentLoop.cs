@@ -1,70 +1,105 @@
 namespace Engine;
 
-/// <summary>
-/// The components that take one per-frame callback. Removal blanks the slot and the list is compacted
-/// between passes, so adding and removing during a pass is safe and a pass allocates nothing.
-/// </summary>
-internal sealed class ComponentLoop
+/// <summary>One per-frame callback: which slot of a component it uses and how it is called.</summary>
+internal interface ILoopCallback
 {
-    private readonly List<Component?> _items = [];
-    private readonly Func<Component, int> _getSlot;
-    private readonly Action<Component, int> _setSlot;
+    static abstract ref int Slot(Component component);
+
+    static abstract void Call(Component component);
+}
+
+internal struct UpdateCallback : ILoopCallback
+{
+    public static ref int Slot(Component component) => ref component.UpdateSlot;
+
+    public static void Call(Component component) => component.OnUpdate();
+}
+
+internal struct FixedUpdateCallback : ILoopCallback
+{
+    public static ref int Slot(Component component) => ref component.FixedUpdateSlot;
+
+    public static void Call(Component component) => component.OnFixedUpdate();
+}
+
+internal struct LateUpdateCallback : ILoopCallback
+{
+    public static ref int Slot(Component component) => ref component.LateUpdateSlot;
+
+    public static void Call(Component component) => component.OnLateUpdate();
+}
+
+/// <summary>
+/// The components that take one per-frame callback. Removal blanks the slot and the array is compacted
+/// between passes, so adding and removing during a pass is safe and a pass allocates nothing. The
+/// callback type is a struct parameter, so each loop compiles to direct calls with no delegate in between.
+/// </summary>
+internal sealed class ComponentLoop<TCallback>
+    where TCallback : struct, ILoopCallback
+{
+    private Component?[] _items = new Component?[64];
+    private int _count;
     private int _holes;
     private bool _running;
 
-    public ComponentLoop(Func<Component, int> getSlot, Action<Component, int> setSlot)
-    {
-        _getSlot = getSlot;
-        _setSlot = setSlot;
-    }
-
-    public int Count => _items.Count - _holes;
+    public int Count => _count - _holes;
 
     public void Add(Component component)
     {
-        if (_getSlot(component) >= 0)
+        ref var slot = ref TCallback.Slot(component);
+        if (slot >= 0)
         {
             return;
         }
 
-        _setSlot(component, _items.Count);
-        _items.Add(component);
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        slot = _count;
+        _items[_count++] = component;
     }
 
     public void Remove(Component component)
     {
-        var slot = _getSlot(component);
+        ref var slot = ref TCallback.Slot(component);
         if (slot < 0)
         {
             return;
         }
 
         _items[slot] = null;
-        _setSlot(component, -1);
+        slot = -1;
         _holes++;
     }
 
-    /// <summary>Calls <paramref name="call"/> on each member present when the pass began.</summary>
-    public void Run(Action<Component> call)
+    /// <summary>Calls every member present when the pass began; one that throws is logged and the pass goes on.</summary>
+    public void Run()
     {
         Compact();
         _running = true;
-        var count = _items.Count;
-        for (var i = 0; i < count; i++)
+        var count = _count;
+        var i = 0;
+        Component? current = null;
+        while (i < count)
         {
-            var component = _items[i];
-            if (component is null)
-            {
-                continue;
-            }
-
             try
             {
-                call(component);
+                for (; i < count; i++)
+                {
+                    // Read the field each time: a callback may grow the array or blank a later slot.
+                    current = _items[i];
+                    if (current is not null)
+                    {
+                        TCallback.Call(current);
+                    }
+                }
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, component);
+                Log.Exception(exception, current);
+                i++;
             }
         }
 
@@ -79,7 +114,7 @@ internal sealed class ComponentLoop
         }
 
         var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        for (var read = 0; read < _count; read++)
         {
             var component = _items[read];
             if (component is null)
@@ -88,11 +123,12 @@ internal sealed class ComponentLoop
             }
 
             _items[write] = component;
-            _setSlot(component, write);
+            TCallback.Slot(component) = write;
             write++;
         }
 
-        _items.RemoveRange(write, _items.Count - write);
+        Array.Clear(_items, write, _count - write);
+        _count = write;
         _holes = 0;
     }
 }
