@@ -302,6 +302,12 @@ public abstract class Tween
         IsComplete = false;
         var loop = DurationValue > 0f ? (int)(time / DurationValue) : 0;
         var local = time - (loop * DurationValue);
+        if (loop > 0 && local <= 0f)
+        {
+            // Exactly on a loop boundary: show the end of the loop just finished, so each loop reaches its end value.
+            loop--;
+            local = DurationValue;
+        }
         if (loop > _completedLoops)
         {
             ApplyLoop(loop - 1, DurationValue, forward: true);
