@@ -29,6 +29,9 @@ public sealed class Routine
 
     internal long ResumeFrame { get; set; }
 
+    /// <summary>Routines waiting for this one to finish; they resume in the same tick it ends in.</summary>
+    internal List<Routine>? Waiters { get; set; }
+
     public void Stop() => Finish();
 
     /// <summary>The owner counts this routine among its running ones until it finishes.</summary>

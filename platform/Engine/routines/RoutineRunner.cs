@@ -78,6 +78,10 @@ public sealed class RoutineRunner
             if (IsReady(routine))
             {
                 Advance(routine);
+                if (routine.IsDone)
+                {
+                    ResumeWaiters(routine);
+                }
             }
         }
 
@@ -156,6 +160,32 @@ public sealed class RoutineRunner
             case WaitEndOfFrame:
                 _endOfFrame.Add(routine);
                 break;
+            case Routine { IsDone: false } inner:
+                (inner.Waiters ??= []).Add(routine);
+                break;
+        }
+    }
+
+    /// <summary>A routine that yielded another resumes in the tick the other ends, like a nested iterator would.</summary>
+    private void ResumeWaiters(Routine finished)
+    {
+        var waiters = finished.Waiters;
+        if (waiters is null)
+        {
+            return;
+        }
+
+        finished.Waiters = null;
+        foreach (var waiter in waiters)
+        {
+            if (!waiter.IsDone && waiter.Waiting == finished && (waiter.Owner is null || waiter.Owner.IsLiveEnabled))
+            {
+                Advance(waiter);
+                if (waiter.IsDone)
+                {
+                    ResumeWaiters(waiter);
+                }
+            }
         }
     }
 }
