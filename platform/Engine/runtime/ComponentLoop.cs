@@ -31,8 +31,9 @@ internal struct LateUpdateCallback : ILoopCallback
 
 /// <summary>
 /// The components that take one per-frame callback. Removal blanks the slot and the array is compacted
-/// between passes, so adding and removing during a pass is safe and a pass allocates nothing. The
-/// callback type is a struct parameter, so each loop compiles to direct calls with no delegate in between.
+/// between passes; the array is never replaced during a pass (growth waits for the pass to end), so adding
+/// and removing during a pass is safe, the pass loop runs over a fixed span, and a pass allocates nothing.
+/// The callback type is a struct parameter, so each loop compiles to direct calls with no delegate between.
 /// </summary>
 internal sealed class ComponentLoop<TCallback>
     where TCallback : struct, ILoopCallback
@@ -40,7 +41,11 @@ internal sealed class ComponentLoop<TCallback>
     private Component?[] _items = new Component?[64];
     private int _count;
     private int _holes;
+    private int _cursor;
     private bool _running;
+
+    // Members added while a pass runs and the array is full (slot int.MaxValue); they join after the pass.
+    private List<Component>? _pendingGrowth;
 
     public int Count => _count - _holes;
 
@@ -54,6 +59,15 @@ internal sealed class ComponentLoop<TCallback>
 
         if (_count == _items.Length)
         {
+            if (_running)
+            {
+                // Keep the array the pass is walking: copy into a larger one only after the pass.
+                _pendingGrowth ??= [];
+                _pendingGrowth.Add(component);
+                slot = int.MaxValue;
+                return;
+            }
+
             Array.Resize(ref _items, _items.Length * 2);
         }
 
@@ -69,9 +83,17 @@ internal sealed class ComponentLoop<TCallback>
             return;
         }
 
-        _items[slot] = null;
+        if (slot == int.MaxValue)
+        {
+            _pendingGrowth!.Remove(component);
+        }
+        else
+        {
+            _items[slot] = null;
+            _holes++;
+        }
+
         slot = -1;
-        _holes++;
     }
 
     /// <summary>Calls every member present when the pass began; one that throws is logged and the pass goes on.</summary>
@@ -80,30 +102,62 @@ internal sealed class ComponentLoop<TCallback>
         Compact();
         _running = true;
         var count = _count;
-        var i = 0;
-        Component? current = null;
-        while (i < count)
+        var next = 0;
+        while (next < count)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    // Read the field each time: a callback may grow the array or blank a later slot.
-                    current = _items[i];
-                    if (current is not null)
-                    {
-                        TCallback.Call(current);
-                    }
-                }
+                RunRange(next, count);
+                next = count;
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, current);
-                i++;
+                Log.Exception(exception, _items[_cursor]);
+                next = _cursor + 1;
             }
         }
 
         _running = false;
+        FlushGrowth();
+    }
+
+    /// <summary>The calls themselves, in a method with no exception handler so the loop stays in registers.</summary>
+    private void RunRange(int start, int count)
+    {
+        // The array is not replaced during a pass, and removals blank slots in this same array.
+        var items = _items.AsSpan(0, count);
+        for (var i = start; i < items.Length; i++)
+        {
+            var component = items[i];
+            if (component is not null)
+            {
+                _cursor = i;
+                TCallback.Call(component);
+            }
+        }
+    }
+
+    private void FlushGrowth()
+    {
+        if (_pendingGrowth is not { Count: > 0 })
+        {
+            return;
+        }
+
+        foreach (var component in _pendingGrowth)
+        {
+            TCallback.Slot(component) = -1;
+        }
+
+        var waiting = _pendingGrowth;
+        _pendingGrowth = null;
+        foreach (var component in waiting)
+        {
+            Add(component);
+        }
+
+        waiting.Clear();
+        _pendingGrowth = waiting;
     }
 
     private void Compact()

@@ -337,4 +337,52 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["r.update", "r.late"], _calls);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("inside a frame step"));
     }
+
+    [Fact]
+    public void Components_re_enabled_and_disabled_in_bulk_during_an_update_pass_join_the_next_pass_only()
+    {
+        var root = new SceneObject("root");
+        var switcher = AddProbe(root, "switcher");
+        var victim = AddProbe(root, "victim");
+        var others = new List<Probe>();
+        for (var i = 0; i < 200; i++)
+        {
+            others.Add(AddProbe(new SceneObject($"n{i}", root.Transform), $"n{i}"));
+        }
+
+        _runtime.Spawn(root);
+        _runtime.Step(0.001f);
+        others.ForEach(p => p.Enabled = false);
+        switcher.OnUpdateAction = () =>
+        {
+            // Started components rejoin the update loop at once, each time in a new slot: toggling them
+            // several times outgrows the loop's storage while it is being walked.
+            for (var round = 0; round < 3; round++)
+            {
+                others.ForEach(p => p.Enabled = false);
+                others.ForEach(p => p.Enabled = true);
+            }
+
+            for (var i = 0; i < others.Count; i += 2)
+            {
+                others[i].Enabled = false;
+            }
+
+            // Already in this pass, after the switcher: disabled now, it must be skipped now.
+            victim.Enabled = false;
+            switcher.OnUpdateAction = null;
+        };
+
+        _calls.Clear();
+        _runtime.Step(0.001f);
+        Assert.Equal(["switcher.update"], _calls.Where(c => c.EndsWith(".update")));
+        _calls.Clear();
+        _runtime.Step(0.001f);
+        _runtime.Step(0.001f);
+
+        var updates = _calls.Where(c => c.EndsWith(".update")).ToList();
+        Assert.Equal(2 * 101, updates.Count);
+        Assert.Equal(2, updates.Count(c => c == "n1.update"));
+        Assert.DoesNotContain("n0.update", updates);
+    }
 }
