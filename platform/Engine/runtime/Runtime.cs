@@ -133,7 +133,12 @@ public sealed class Runtime : IDisposable
         Scenes.Persistent.Add(target.Transform.Root.SceneObject);
     }
 
-    /// <summary>Runs one frame: see the design notes for the order of the phases.</summary>
+    /// <summary>
+    /// Runs one frame: advance the clocks; drain the main-thread queue; asynchronous scene loads (one
+    /// builder stage each, activation when built); input systems; pending starts; fixed steps at 50 Hz of
+    /// game time; updates; routines; scheduled calls; after-update systems (tweens, then the reactive
+    /// timers and frame tick); late updates; render systems; end-of-frame routines; deferred destroys.
+    /// </summary>
     public void Step(float realSeconds)
     {
         if (_stepping)
