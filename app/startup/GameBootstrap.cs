@@ -49,15 +49,28 @@ public sealed class GameBootstrap : IDisposable
         var runtime = new Runtime(store);
         runtime.MainThread.Install();
         SettingsAutoSave.Install(runtime);
+        GameScenes.RegisterAll(runtime);
         return new GameBootstrap(folder, console, file, analytics, runtime);
     }
 
     /// <summary>Enters the named scene, or the first scene of the build order when none is named.</summary>
     public void EnterFirstScene(string? name)
     {
+        var scenes = Runtime.Scenes;
+        if (name is not null && scenes.IsRegistered(name))
+        {
+            scenes.Load(name);
+            return;
+        }
+
         if (name is not null)
         {
-            Log.Warning($"Scene \"{name}\" is not known: no scenes are registered in this build.");
+            Log.Warning($"Scene \"{name}\" is not known; starting with the first scene instead.");
+        }
+
+        if (scenes.SceneCount > 0)
+        {
+            scenes.Load(0);
         }
     }
 

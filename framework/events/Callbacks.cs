@@ -39,6 +39,8 @@ public class CallbackTransform : CallbackList<Transform?>;
 
 public class CallbackRectTransform : CallbackList<RectTransform?>;
 
+public class CallbackRigidbody : CallbackList<IRigidbody?>;
+
 public class CallbackSceneObject : CallbackList<SceneObject?>;
 
 public class CallbackSceneObjectSceneObject : CallbackList<SceneObject?, SceneObject?>;

@@ -59,4 +59,20 @@ public sealed class GameBootstrapTests : IDisposable
         loop.Run((int)(SettingsAutoSave.DefaultIntervalSeconds * 60));
         Assert.False(store.HasUnsavedChanges);
     }
+
+    [Theory]
+    [InlineData("Second", "Second")]
+    [InlineData("Missing", null)]
+    [InlineData(null, null)]
+    public void The_named_scene_is_entered_and_an_unknown_one_falls_back_to_the_first(string? asked, string? entered)
+    {
+        using var game = GameBootstrap.Start(_folder, _terminal);
+        var scenes = game.Runtime.Scenes;
+        scenes.Register("First", scene => scene.Add(new SceneObject("first-root")));
+        scenes.Register("Second", scene => scene.Add(new SceneObject("second-root")));
+
+        game.EnterFirstScene(asked);
+
+        Assert.Equal(entered ?? scenes.SceneNameAt(0), scenes.ActiveScene.Name);
+    }
 }

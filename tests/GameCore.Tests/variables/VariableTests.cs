@@ -173,6 +173,29 @@ public sealed class VariableTests : World
         Assert.Equal([fox.Transform, null], heard);
     }
 
+    private sealed class Body : Component, IRigidbody;
+
+    [Fact]
+    public void RigidbodyVariableSetter_binds_its_own_body_while_enabled_and_nothing_is_stored()
+    {
+        var body = Asset<RigidbodyVariable>("PlayerBody", v => v.isSavable = true);
+        var heard = new List<IRigidbody?>();
+        body.onValueChanged.Add(heard.Add);
+        var fox = Spawn("fox", o =>
+        {
+            o.AddComponent<Body>();
+            o.AddComponent<RigidbodyVariableSetter>(s => s.variable = body);
+        });
+
+        var own = fox.GetComponent<Body>();
+        Assert.Same(own, body.Value);
+        Assert.Same(own, RigidbodyVariable.ToRigidbody(body));
+        fox.SetActive(false);
+
+        Assert.Equal([own, null], heard);
+        Assert.Empty(Journal);
+    }
+
     [Fact]
     public void RectTransformVariableSetter_binds_its_own_rectangle_while_enabled()
     {
