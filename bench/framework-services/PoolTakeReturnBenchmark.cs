@@ -30,12 +30,12 @@ public class PoolTakeReturnBenchmark
         {
             Key = "Coin",
             startCount = Objects,
-            Template = () =>
+            Template = new Template("Coin", () =>
             {
                 var coin = new SceneObject("Coin");
                 coin.AddComponent<SpawnedObject>(s => s._pool = pool);
                 return coin;
-            },
+            }),
         });
         var host = new SceneObject("Pools");
         host.AddComponent<Pool>(p => p.data = settings);

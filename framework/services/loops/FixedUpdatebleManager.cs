@@ -4,9 +4,9 @@ namespace GameCore.Optimization;
 
 /// <summary>
 /// Calls every registered object once per physics step, first registered first. Registration replaces the
-/// array and the pass indexes the current array at each step: an object added during a pass is first called
-/// in the next one, and a removal shifts the later objects down, so the one after a removed object is
-/// skipped in that pass.
+/// array, and a pass behaves as if it indexed the current array at each step: an object added during a pass
+/// is first called in the next one, and a removal shifts the later objects down, so the one after a removed
+/// object is skipped in that pass.
 /// </summary>
 public class FixedUpdatebleManager : Component
 {
@@ -15,6 +15,10 @@ public class FixedUpdatebleManager : Component
     private static FixedUpdatebleManager? _instance;
     private static SceneSearch.Lookup _lookup;
     private static int _version;
+    private int _cursor;
+
+    // The array the running pass walks; see LoopArrays.Mirror.
+    private IFixedUpdateble[]? _pass;
 
     /// <summary>The scene's manager, found on first use and remembered until it is destroyed.</summary>
     public static FixedUpdatebleManager? Instance
@@ -40,14 +44,14 @@ public class FixedUpdatebleManager : Component
             return;
         }
 
-        _fixedUpdatables = LoopArrays.With(_fixedUpdatables, item);
+        Replace(LoopArrays.With(_fixedUpdatables, item));
     }
 
     public void Remove(IFixedUpdateble? item)
     {
         if (item is not null)
         {
-            _fixedUpdatables = LoopArrays.Without(_fixedUpdatables, item);
+            Replace(LoopArrays.Without(_fixedUpdatables, item));
         }
     }
 
@@ -56,30 +60,64 @@ public class FixedUpdatebleManager : Component
 
     protected override void OnFixedUpdate()
     {
-        var count = _fixedUpdatables.Length;
-        var i = 0;
-        while (i < count)
+        var items = _fixedUpdatables;
+        if (items.Length == 0)
+        {
+            return;
+        }
+
+        _pass = items;
+        var next = 0;
+        while (next < items.Length)
         {
             try
             {
-                for (; i < count; i++)
-                {
-                    // Read the field at every step; the pass ends where the current array ends.
-                    var current = _fixedUpdatables;
-                    if (i >= current.Length)
-                    {
-                        return;
-                    }
-
-                    current[i].OnFixedUpdate();
-                }
+                RunUpFrom(items, next);
+                next = items.Length;
             }
             catch (Exception exception)
             {
-                var current = _fixedUpdatables;
-                Log.Exception(exception, i < current.Length ? current[i] : this);
-                i++;
+                Log.Exception(exception, items[_cursor]);
+                next = _cursor + 1;
             }
+        }
+
+        _pass = null;
+    }
+
+    /// <summary>The calls themselves, in a method with no exception handler so the loop stays in registers.</summary>
+    private void RunUpFrom(IFixedUpdateble[] items, int start)
+    {
+        for (var i = start; i < items.Length; i++)
+        {
+            _cursor = i;
+            items[i].OnFixedUpdate();
+        }
+    }
+
+    private void Replace(IFixedUpdateble[] registered)
+    {
+        if (registered == _fixedUpdatables)
+        {
+            return;
+        }
+
+        _fixedUpdatables = registered;
+        if (_pass is not null)
+        {
+            LoopArrays.Mirror(_pass, registered, Skipped.Instance);
+        }
+    }
+
+    /// <summary>Stands at positions past the end of the current registration during a pass.</summary>
+    private sealed class Skipped : IFixedUpdateble
+    {
+        public static readonly Skipped Instance = new();
+
+        public FixedUpdatebleManager? FixedUpdatebleManager => null;
+
+        public void OnFixedUpdate()
+        {
         }
     }
 }

@@ -26,4 +26,17 @@ internal static class LoopArrays
         Array.Copy(source, index + 1, copy, index, source.Length - index - 1);
         return copy;
     }
+
+    /// <summary>
+    /// Makes a running pass see a registration change as if it read the current array at every step: the
+    /// array the pass walks (no longer the registration, which was replaced) takes the current entries
+    /// position by position, and <paramref name="skip"/> where the current array has ended. The pass itself
+    /// then walks a fixed array with no per-step check.
+    /// </summary>
+    public static void Mirror<T>(T[] pass, T[] current, T skip)
+    {
+        var shared = Math.Min(pass.Length, current.Length);
+        Array.Copy(current, pass, shared);
+        Array.Fill(pass, skip, shared, pass.Length - shared);
+    }
 }

@@ -4,9 +4,8 @@ namespace GameCore.Optimization;
 
 /// <summary>
 /// Calls every registered object once per frame, last registered first, with one engine callback for all of
-/// them. Registration replaces the array, so a pass that indexes the current array at each step is safe
-/// against objects adding or removing themselves: an object added during a pass is first called in the next
-/// one, and one that removes itself skips nobody.
+/// them. Registration replaces the array, and a pass behaves as if it indexed the current array at each step:
+/// an object added during a pass is first called in the next one, and one that removes itself skips nobody.
 /// </summary>
 public class UpdatebleManager : Component
 {
@@ -15,6 +14,10 @@ public class UpdatebleManager : Component
     private static UpdatebleManager? _instance;
     private static SceneSearch.Lookup _lookup;
     private static int _version;
+    private int _cursor;
+
+    // The array the running pass walks; see LoopArrays.Mirror.
+    private IUpdateble[]? _pass;
 
     /// <summary>The scene's manager, found on first use and remembered until it empties or is destroyed.</summary>
     public static UpdatebleManager? Instance
@@ -40,7 +43,7 @@ public class UpdatebleManager : Component
             return;
         }
 
-        _updatables = LoopArrays.With(_updatables, item);
+        Replace(LoopArrays.With(_updatables, item));
     }
 
     /// <summary>Removes the item; when none are left, the remembered instance is forgotten.</summary>
@@ -51,7 +54,7 @@ public class UpdatebleManager : Component
             return;
         }
 
-        _updatables = LoopArrays.Without(_updatables, item);
+        Replace(LoopArrays.Without(_updatables, item));
         if (_updatables.Length == 0 && _instance == this)
         {
             _instance = null;
@@ -63,27 +66,64 @@ public class UpdatebleManager : Component
 
     protected override void OnUpdate()
     {
-        var i = _updatables.Length - 1;
-        while (i >= 0)
+        var items = _updatables;
+        if (items.Length == 0)
+        {
+            return;
+        }
+
+        _pass = items;
+        var next = items.Length - 1;
+        while (next >= 0)
         {
             try
             {
-                for (; i >= 0; i--)
-                {
-                    // Read the field at every step: the object called may have replaced the array.
-                    var current = _updatables;
-                    if (i < current.Length)
-                    {
-                        current[i].OnUpdate();
-                    }
-                }
+                RunDownFrom(items, next);
+                next = -1;
             }
             catch (Exception exception)
             {
-                var current = _updatables;
-                Log.Exception(exception, i < current.Length ? current[i] : this);
-                i--;
+                Log.Exception(exception, items[_cursor]);
+                next = _cursor - 1;
             }
+        }
+
+        _pass = null;
+    }
+
+    /// <summary>The calls themselves, in a method with no exception handler so the loop stays in registers.</summary>
+    private void RunDownFrom(IUpdateble[] items, int start)
+    {
+        for (var i = start; i >= 0; i--)
+        {
+            _cursor = i;
+            items[i].OnUpdate();
+        }
+    }
+
+    private void Replace(IUpdateble[] registered)
+    {
+        if (registered == _updatables)
+        {
+            return;
+        }
+
+        _updatables = registered;
+        if (_pass is not null)
+        {
+            LoopArrays.Mirror(_pass, registered, Skipped.Instance);
+        }
+    }
+
+    /// <summary>Stands at positions past the end of the current registration during a pass.</summary>
+    private sealed class Skipped : IUpdateble
+    {
+        public static readonly Skipped Instance = new();
+
+        public UpdatebleManager? UpdateManager => null;
+
+        public void OnUpdate()
+        {
         }
     }
 }

@@ -166,17 +166,11 @@ public class Pool : Component
         SceneObject root;
         try
         {
-            root = template();
+            root = template.Build();
         }
         catch (Exception exception)
         {
             Log.Exception(exception, this);
-            return null;
-        }
-
-        if (root is null)
-        {
-            Log.Error($"The template of pool key \"{key}\" built nothing.", this);
             return null;
         }
 

@@ -7,8 +7,8 @@ public class PoolSetteings
 {
     public string Key = string.Empty;
 
-    /// <summary>Builds one detached instance; its root carries a <see cref="SpawnedObject"/>.</summary>
-    public Func<SceneObject>? Template;
+    /// <summary>The template of the instances; its root carries a <see cref="SpawnedObject"/>.</summary>
+    public Template? Template;
 
     public int startCount;
 

@@ -7,10 +7,10 @@ public class PoolSettingsData : DataAsset
 {
     public List<PoolSetteings> Settings = [];
 
-    public Dictionary<string, Func<SceneObject>>? _dictSettings;
+    public Dictionary<string, Template>? _dictSettings;
 
     /// <summary>Key → template, built from <see cref="Settings"/> on enable or on first use. A repeated key keeps its first entry.</summary>
-    public Dictionary<string, Func<SceneObject>> DictSettings => _dictSettings ??= Build();
+    public Dictionary<string, Template> DictSettings => _dictSettings ??= Build();
 
     protected override void OnEnable()
     {
@@ -20,9 +20,9 @@ public class PoolSettingsData : DataAsset
         }
     }
 
-    private Dictionary<string, Func<SceneObject>> Build()
+    private Dictionary<string, Template> Build()
     {
-        var map = new Dictionary<string, Func<SceneObject>>(StringComparer.Ordinal);
+        var map = new Dictionary<string, Template>(StringComparer.Ordinal);
         for (var i = 0; i < Settings.Count; i++)
         {
             var entry = Settings[i];

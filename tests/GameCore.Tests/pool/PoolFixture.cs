@@ -25,7 +25,7 @@ internal sealed class PoolFixture : IDisposable
         {
             foreach (var (key, startCount) in keys)
             {
-                data.Settings.Add(new PoolSetteings { Key = key, Template = () => Build(key), startCount = startCount });
+                data.Settings.Add(new PoolSetteings { Key = key, Template = new Template(key, () => Build(key)), startCount = startCount });
             }
         });
         var host = new SceneObject("Pools");

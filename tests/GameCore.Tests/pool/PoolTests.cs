@@ -206,12 +206,12 @@ public class PoolTests
         var first = new SceneObject("first");
         var data = world.Asset<PoolSettingsData>("Settings", d =>
         {
-            d.Settings.Add(new PoolSetteings { Key = "Coin", Template = () => first });
-            d.Settings.Add(new PoolSetteings { Key = "Coin", Template = () => new SceneObject("second") });
-            d.Settings.Add(new PoolSetteings { Key = "", Template = () => new SceneObject("none") });
+            d.Settings.Add(new PoolSetteings { Key = "Coin", Template = new Template("first", () => first) });
+            d.Settings.Add(new PoolSetteings { Key = "Coin", Template = new Template("second", () => new SceneObject("second")) });
+            d.Settings.Add(new PoolSetteings { Key = "", Template = new Template("none", () => new SceneObject("none")) });
         });
 
-        Assert.Same(first, data.DictSettings["Coin"]());
+        Assert.Same(first, data.DictSettings["Coin"].Build());
         Assert.Single(data.DictSettings);
         Assert.Equal(2, world.Errors.Count());
     }
