@@ -1,24 +1,5 @@
 // Stand-ins for engine and framework types that are being built on other branches; removed as they land.
 #pragma warning disable
-namespace Engine
-{
-    public enum RuntimePlatform
-    {
-        Editor = 0,
-        LinuxDesktop = 1,
-        WindowsDesktop = 2,
-        MacDesktop = 3,
-        Android = 4,
-        IPhone = 5,
-        WebGL = 6,
-    }
-
-    public static class Application
-    {
-        public static RuntimePlatform Platform { get; set; } = RuntimePlatform.LinuxDesktop;
-    }
-}
-
 namespace GameCore
 {
     using Engine;

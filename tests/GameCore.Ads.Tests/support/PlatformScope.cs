@@ -9,9 +9,9 @@ public sealed class PlatformScope : IDisposable
 
     public PlatformScope(RuntimePlatform platform)
     {
-        _previous = Application.Platform;
-        Application.Platform = platform;
+        _previous = Application.Backend.Platform;
+        Application.Backend.Platform = platform;
     }
 
-    public void Dispose() => Application.Platform = _previous;
+    public void Dispose() => Application.Backend.Platform = _previous;
 }
