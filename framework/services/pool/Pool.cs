@@ -20,27 +20,11 @@ public class Pool : Component
     /// <summary>The holder of each key, built on first use.</summary>
     public Dictionary<string, Transform> Parents => _parents ?? BuildParents();
 
-    /// <summary>Makes the holders and the start instances of every key (also a manual restart).</summary>
+    /// <summary>Makes fresh holders and the start instances of every key (a manual restart).</summary>
     public void Init()
     {
         BuildParents();
-        foreach (var entry in Settings)
-        {
-            if (entry is null || string.IsNullOrEmpty(entry.Key))
-            {
-                continue;
-            }
-
-            for (var i = 0; i < entry.startCount; i++)
-            {
-                if (Extend(entry.Key) is not { } instance)
-                {
-                    break;
-                }
-
-                Enqueue(entry.Key, instance);
-            }
-        }
+        MakeStartInstances();
     }
 
     public SpawnedObject? Pop(PoolData request) => Pop(request.Key, request.parent);
@@ -194,7 +178,37 @@ public class Pool : Component
         return instance;
     }
 
-    protected override void OnStart() => Init();
+    /// <summary>The start step: like <see cref="Init"/>, but holders made by takes before the start are kept.</summary>
+    protected override void OnStart()
+    {
+        if (_parents is null)
+        {
+            BuildParents();
+        }
+
+        MakeStartInstances();
+    }
+
+    private void MakeStartInstances()
+    {
+        foreach (var entry in Settings)
+        {
+            if (entry is null || string.IsNullOrEmpty(entry.Key))
+            {
+                continue;
+            }
+
+            for (var i = 0; i < entry.startCount; i++)
+            {
+                if (Extend(entry.Key) is not { } instance)
+                {
+                    break;
+                }
+
+                Enqueue(entry.Key, instance);
+            }
+        }
+    }
 
     private void Enqueue(string key, SpawnedObject instance)
     {

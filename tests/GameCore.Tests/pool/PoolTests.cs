@@ -57,6 +57,24 @@ public class PoolTests
     }
 
     [Fact]
+    public void TakeBeforeTheStartKeepsOneHolderPerKey()
+    {
+        using var pool = new PoolFixture(("Coin", 2));
+
+        var early = pool.Variable.Pop("Coin")!;
+        early.PushToPool();
+        pool.World.Step();
+
+        Assert.Equal(["Coin"], pool.Pool.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal(3, pool.Holder("Coin").ChildCount);
+        Assert.Same(early, pool.Variable.Pop("Coin"));
+
+        pool.Pool.Init();
+        Assert.Equal(2, pool.Pool.Transform.ChildCount);
+        Assert.Equal(2, pool.Holder("Coin").ChildCount);
+    }
+
+    [Fact]
     public void TakeForAKeyWithoutTemplateGivesNothingQuietly()
     {
         using var pool = new PoolFixture(("Coin", 1));
