@@ -82,7 +82,7 @@ public sealed class DesktopHost
             runtime.Input = input;
             var ui = runtime.GetService<UIWorld>();
             ui.Fonts = fonts;
-            ui.Clipboard = new RaylibClipboard();
+            Application.Backend.Clipboard = new RaylibClipboard();
             if (!_options.NoAudio && RaylibAudioBackend.TryOpen() is { } audio)
             {
                 runtime.GetService<AudioSystem>().Backend = audio;
@@ -119,7 +119,7 @@ public sealed class DesktopHost
         var hadFocus = false;
         FrameTimes.Clear();
         FrameAllocations.Clear();
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
