@@ -49,7 +49,8 @@ public sealed class DesktopHost
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own warnings (glyph sizes, audio probing) are noise for players; errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && _options.ScreenshotPath is null)
         {
