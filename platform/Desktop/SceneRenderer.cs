@@ -217,8 +217,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         foreach (var outline in world.Outlines)
         {
-            foreach (var renderer in outline.Renderers)
+            var renderers = outline.Renderers;
+            for (var i = 0; i < renderers.Count; i++)
             {
+                var renderer = renderers[i];
                 if (!renderer.IsActiveAndEnabled || !renderer.Visible)
                 {
                     continue;

@@ -62,6 +62,22 @@ internal static class TestScenes
         texture.Apply();
         var crate = Add(runtime, "Crate", PrimitiveShape.Cube, new Vector3(2.6f, 0f, 0f), new Vector3(1.2f), Color.White);
         crate.GetComponent<MeshRenderer>()!.SharedMaterial.MainTexture = texture;
+        crate.AddComponent<Outline>();
+
+        // The other drawing paths, away from the spots the tests look at: water, a billboard, a trail, a map camera.
+        Add(runtime, "Water", PrimitiveShape.Plane, new Vector3(0f, -2.2f, 0f), new Vector3(8f, 1f, 4f), new Color(0.2f, 0.4f, 0.9f, 0.5f))
+            .GetComponent<MeshRenderer>()!.SharedMaterial.Transparent = true;
+        var marker = new SceneObject("Marker");
+        marker.Transform.Position = new Vector3(-3f, 2f, 0f);
+        marker.AddComponent<Billboard>(b => b.Sprite = SpriteRegistry.Current.Get("heart"));
+        runtime.Spawn(marker);
+        var spark = new SceneObject("Spark");
+        spark.Transform.Position = new Vector3(3f, 2f, 0f);
+        spark.AddComponent<TrailRenderer>();
+        runtime.Spawn(spark);
+        var map = new SceneObject("Map");
+        map.AddComponent<MapCamera>(m => m.Resolution = 128);
+        runtime.Spawn(map);
     }
 
     private static SceneObject Add(Runtime runtime, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color)

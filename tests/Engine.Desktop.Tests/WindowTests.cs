@@ -96,4 +96,25 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>, IDisposable
 
         Assert.NotEqual(0, host.Run(new Runtime(), TestScenes.Widgets));
     }
+
+    [DisplayFact]
+    public void Steady_frames_of_widgets_and_a_lit_world_allocate_nothing()
+    {
+        Assert.True(_display.Display is not null, _display.Reason);
+        var host = new DesktopHost(new DesktopOptions { VSync = false, FrameCap = 0, NoAudio = true });
+        Assert.True(host.Open(new Runtime(), runtime =>
+        {
+            TestScenes.World(runtime);
+            TestScenes.Widgets(runtime);
+        }));
+        for (var i = 0; i < 60; i++)
+        {
+            Assert.True(host.Frame());
+        }
+
+        var stats = host.Stats;
+        Assert.Equal(0, host.Close());
+        Assert.Equal(60, stats.Frames);
+        Assert.Equal(0, stats.SteadyAllocatedBytes);
+    }
 }

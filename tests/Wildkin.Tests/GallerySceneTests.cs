@@ -32,6 +32,15 @@ public sealed class GallerySceneTests
         Assert.NotNull(scenes.FindComponent<MapCamera>());
         Assert.NotEmpty(RenderWorld.Current.Renderers);
         Assert.Contains(UIWorld.Current.DrawList, g => g is Label);
+
+        // Steady frames of the whole gallery (widgets, layout groups, cameras, effects) allocate nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            runtime.Step(0.016f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Engine;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Slices = 20;
-    private const int Stacks = 12;
+    private const int Slices = 16;
+    private const int Stacks = 10;
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
