@@ -69,7 +69,7 @@ public static class GalleryScene
         _ = cone;
 
         var hill = new SceneObject("Hill", root.Transform);
-        hill.Transform.LocalPosition = new Vector3(-9f, 0f, 16f);
+        hill.Transform.LocalPosition = new Vector3(0f, -0.05f, 24f);
         hill.AddComponent<MeshRenderer>(r => r.Mesh = HillMesh());
 
         var fox = BuildFox(root);
