@@ -231,7 +231,7 @@ public static class GalleryScene
         var clicks = UIFactory.Text(panel, "Clicks", "Clicked 0 times", 18f, TextAlignment.Left, new Color(0.8f, 0.85f, 0.95f));
         UIFactory.Place(clicks.SceneObject, TopLeft, new Vector2(20f, 124f), new Vector2(180f, 24f));
         var count = 0;
-        play.onClick.AddListener(() => clicks.Text = $"Clicked {++count} times");
+        play.onClick.AddListener(() => clicks.Text = ++count == 1 ? "Clicked once" : $"Clicked {count} times");
         var disabled = UIFactory.Button(panel, "Disabled", "Disabled");
         UIFactory.Place(disabled.SceneObject, TopLeft, new Vector2(216f, 64f), new Vector2(184f, 56f));
         disabled.Interactable = false;
