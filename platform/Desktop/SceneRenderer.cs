@@ -65,14 +65,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetScene(world, fog: !camera.Orthographic);
         ExtractPlanes(view * Projection(camera, aspect));
-        var far = camera.FarClip;
-
         foreach (var renderer in world.Renderers)
         {
             if (!renderer.Visible || !camera.SeesLayer(renderer.SceneObject.Layer))
             {
                 continue;
             }
+
+            // The camera's draw distance for this layer (its far clip plane unless a layer distance is set).
+            var far = camera.CullDistance(renderer.SceneObject.Layer);
 
             switch (renderer)
             {
