@@ -9,7 +9,7 @@ public enum FillMethod
     /// <summary>From the left edge up to the fill amount of the width.</summary>
     Horizontal,
 
-    /// <summary>From the top edge down to the fill amount of the height.</summary>
+    /// <summary>From the bottom edge up to the fill amount of the height.</summary>
     Vertical,
 
     /// <summary>A pie wedge clockwise from twelve o'clock over the fill amount of a full turn.</summary>
@@ -43,5 +43,5 @@ public sealed class Image : Graphic
     public bool Sliced { get; set; } = true;
 
     /// <summary>Width of the element the border pixels take, per sprite pixel (smaller: tighter corners).</summary>
-    public float BorderScale { get; set; } = 1f;
+    public float BorderScale { get; set; } = 0.5f;
 }
