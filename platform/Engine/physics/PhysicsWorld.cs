@@ -811,38 +811,13 @@ public sealed class PhysicsWorld : IFrameSystem
 
         // Walk the grid cells under the ray (2-D digital differential analyser), nearest first.
         var stamp = ++_stamp;
-        var cx = _staticHash.CellOf(origin.X);
-        var cz = _staticHash.CellOf(origin.Z);
-        var stepX = direction.X > 0 ? 1 : -1;
-        var stepZ = direction.Z > 0 ? 1 : -1;
-        var tDeltaX = MathF.Abs(direction.X) > 1e-9f ? CellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
-        var tDeltaZ = MathF.Abs(direction.Z) > 1e-9f ? CellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
-        var nextX = ((cx + (stepX > 0 ? 1 : 0)) * CellSize) - origin.X;
-        var nextZ = ((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - origin.Z;
-        var tMaxX = float.IsPositiveInfinity(tDeltaX) ? float.PositiveInfinity : nextX / direction.X;
-        var tMaxZ = float.IsPositiveInfinity(tDeltaZ) ? float.PositiveInfinity : nextZ / direction.Z;
+        var walk = new GridWalk(origin.X, origin.Z, direction.X, direction.Z, CellSize);
         var tCell = 0f;
-        for (var guard = 0; guard < 100_000 && tCell <= best; guard++)
+        for (var guard = 0; guard < 100_000 && tCell <= best && float.IsFinite(tCell); guard++)
         {
-            RayCell(_staticHash.Cell(cx, cz), stamp, origin, direction, layerMask, triggers, ref best, ref bestCollider, ref bestNormal);
-            RayCell(_dynamicHash.Cell(cx, cz), stamp, origin, direction, layerMask, triggers, ref best, ref bestCollider, ref bestNormal);
-            if (tMaxX < tMaxZ)
-            {
-                tCell = tMaxX;
-                tMaxX += tDeltaX;
-                cx += stepX;
-            }
-            else
-            {
-                tCell = tMaxZ;
-                tMaxZ += tDeltaZ;
-                cz += stepZ;
-            }
-
-            if (float.IsPositiveInfinity(tCell))
-            {
-                break;
-            }
+            RayCell(_staticHash.Cell(walk.X, walk.Z), stamp, origin, direction, layerMask, triggers, ref best, ref bestCollider, ref bestNormal);
+            RayCell(_dynamicHash.Cell(walk.X, walk.Z), stamp, origin, direction, layerMask, triggers, ref best, ref bestCollider, ref bestNormal);
+            tCell = walk.Step();
         }
 
         if (bestCollider is null)
