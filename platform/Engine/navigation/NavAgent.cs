@@ -7,7 +7,7 @@ namespace Engine.Navigation;
 /// with acceleration and braking, stops within <see cref="StoppingDistance"/>, turns to face where it goes,
 /// keeps its feet on the surface and keeps clear of other agents.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IListMember
 {
     private readonly NavPath _path = new();
     private Vector3 _destination;
@@ -50,7 +50,9 @@ public sealed class NavAgent : Component
     /// <summary>A moving destination within this distance of the last one bends the path instead of recomputing it.</summary>
     public float RepathDistance = 1f;
 
-    internal int WorldIndex = -1;
+    int IListMember.ListIndex { get; set; } = -1;
+
+    internal bool IsListed => ((IListMember)this).ListIndex >= 0;
     internal bool InQueue;
 
     public Vector3 Destination => _destination;

@@ -11,7 +11,7 @@ public sealed class NavigationWorld : IFrameSystem
 {
     private const float GridCell = 4f;
 
-    private readonly List<NavAgent> _agents = [];
+    private readonly MemberList<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _requests = new();
     private int[] _cellStart = new int[1025];
     private NavAgent[] _cellAgents = new NavAgent[64];
@@ -30,37 +30,11 @@ public sealed class NavigationWorld : IFrameSystem
     /// <summary>Paths computed per frame at most; further requests wait for the next frame.</summary>
     public int PathBudgetPerFrame { get; set; } = 24;
 
-    public IReadOnlyList<NavAgent> Agents => _agents;
+    public IReadOnlyList<NavAgent> Agents => _agents.Items;
 
-    internal void Add(NavAgent agent)
-    {
-        if (agent.WorldIndex >= 0)
-        {
-            return;
-        }
+    internal void Add(NavAgent agent) => _agents.Add(agent);
 
-        agent.WorldIndex = _agents.Count;
-        _agents.Add(agent);
-    }
-
-    internal void Remove(NavAgent agent)
-    {
-        var index = agent.WorldIndex;
-        if (index < 0)
-        {
-            return;
-        }
-
-        var last = _agents.Count - 1;
-        if (index != last)
-        {
-            _agents[index] = _agents[last];
-            _agents[index].WorldIndex = index;
-        }
-
-        _agents.RemoveAt(last);
-        agent.WorldIndex = -1;
-    }
+    internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
     internal void Request(NavAgent agent)
     {
@@ -83,7 +57,7 @@ public sealed class NavigationWorld : IFrameSystem
         {
             var agent = _requests.Dequeue();
             agent.InQueue = false;
-            if (agent.WorldIndex >= 0 && agent.PathPending)
+            if (agent.IsListed && agent.PathPending)
             {
                 agent.ComputePath(surface);
                 budget--;

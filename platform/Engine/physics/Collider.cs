@@ -7,12 +7,19 @@ namespace Engine;
 /// A collider moves with the nearest <see cref="Rigidbody"/> above it (or on its own object); a collider
 /// without one is static scenery. Pairs report enter and exit only when at least one side has a body.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IListMember
 {
     public bool IsTrigger;
 
     internal ColliderShape Shape;
     internal int WorldIndex = -1;
+
+    int IListMember.ListIndex
+    {
+        get => WorldIndex;
+        set => WorldIndex = value;
+    }
+
     internal int QueryStamp;
     private int _shapeTransformVersion = -1;
     private int _settingsVersion;

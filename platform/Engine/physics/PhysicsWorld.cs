@@ -17,9 +17,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Edge of a spatial hash cell in metres.</summary>
     public const float CellSize = 4f;
 
-    private readonly List<Collider> _colliders = [];
+    private readonly MemberList<Collider> _colliders = new();
     private readonly List<TerrainCollider> _terrains = [];
-    private readonly List<Rigidbody> _bodies = [];
+    private readonly MemberList<Rigidbody> _bodies = new();
     private readonly List<Collider> _static = [];
     private readonly List<Collider> _dynamic = [];
     private readonly List<Collider> _large = [];
@@ -102,13 +102,11 @@ public sealed class PhysicsWorld : IFrameSystem
             return;
         }
 
-        if (collider.WorldIndex >= 0)
+        if (!_colliders.Add(collider))
         {
             return;
         }
 
-        collider.WorldIndex = _colliders.Count;
-        _colliders.Add(collider);
         collider.AttachedRigidbody = FindBody(collider);
         collider.RefreshShape();
         _attachmentsDirty = true;
@@ -127,7 +125,7 @@ public sealed class PhysicsWorld : IFrameSystem
             return;
         }
 
-        if (!SwapRemove(_colliders, collider.WorldIndex, static (c, i) => c.WorldIndex = i))
+        if (!_colliders.Remove(collider))
         {
             return;
         }
@@ -138,46 +136,21 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void Add(Rigidbody body)
     {
-        if (body.WorldIndex >= 0)
+        if (_bodies.Add(body))
         {
-            return;
+            Reattach(body);
         }
-
-        body.WorldIndex = _bodies.Count;
-        _bodies.Add(body);
-        Reattach(body);
     }
 
     internal void Remove(Rigidbody body)
     {
-        if (SwapRemove(_bodies, body.WorldIndex, static (b, i) => b.WorldIndex = i))
+        if (_bodies.Remove(body))
         {
             Reattach(body);
         }
     }
 
     internal void MarkStaticMoved() => _staticDirty = true;
-
-    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place; indices follow.</summary>
-    private static bool SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
-        if (index < 0 || index >= list.Count)
-        {
-            return false;
-        }
-
-        var removed = list[index];
-        var last = list.Count - 1;
-        if (index != last)
-        {
-            list[index] = list[last];
-            setIndex(list[index], index);
-        }
-
-        list.RemoveAt(last);
-        setIndex(removed, -1);
-        return true;
-    }
 
     /// <summary>A body came or went: the registered colliders at and below it find their body again.</summary>
     private void Reattach(Rigidbody body)
@@ -205,7 +178,7 @@ public sealed class PhysicsWorld : IFrameSystem
             var components = t.SceneObject.ComponentList;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Rigidbody { WorldIndex: >= 0 } body)
+                if (components[i] is Rigidbody { IsListed: true } body)
                 {
                     return body;
                 }
@@ -220,7 +193,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _static.Clear();
         _dynamic.Clear();
         _large.Clear();
-        foreach (var collider in _colliders)
+        foreach (var collider in _colliders.Items)
         {
             collider.RefreshShape();
             if (SpatialHash.IsLarge(collider.Shape, CellSize))
@@ -296,7 +269,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (regroup)
         {
             SortColliders();
-            foreach (var collider in _colliders)
+            foreach (var collider in _colliders.Items)
             {
                 collider.RefreshShape();
             }

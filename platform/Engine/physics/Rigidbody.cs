@@ -7,7 +7,7 @@ namespace Engine;
 /// code only (it still pushes dynamic bodies and reports triggers). Colliders on the object and below it
 /// move with the body.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IListMember
 {
     private Vector3 _force;
     private Vector3 _acceleration;
@@ -36,7 +36,9 @@ public sealed class Rigidbody : Component
     /// <summary>How strongly ground contact stops sliding, from 0 (ice) to 1.</summary>
     public float Friction = 0.6f;
 
-    internal int WorldIndex = -1;
+    int IListMember.ListIndex { get; set; } = -1;
+
+    internal bool IsListed => ((IListMember)this).ListIndex >= 0;
 
     public Vector3 Velocity { get; set; }
 
