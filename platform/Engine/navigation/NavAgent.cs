@@ -80,7 +80,7 @@ public sealed class NavAgent : Component, IListMember
     }
 
     /// <summary>Whether the agent stands on the navigation surface of its areas.</summary>
-    public bool IsOnSurface => IsActiveAndEnabled && Navigation.Surface is { } surface &&
+    public bool IsOnSurface => IsActiveAndEnabled && NavMesh.Surface is { } surface &&
         surface.IsOnSurface(Transform.Position - new Vector3(0f, BaseOffset, 0f), AreaMask);
 
     /// <summary>True when the agent has no path to follow or has come within its stopping distance.</summary>
@@ -89,7 +89,7 @@ public sealed class NavAgent : Component, IListMember
     /// <summary>Asks for a path to <paramref name="target"/>; false when the agent or the target is off the surface.</summary>
     public bool SetDestination(Vector3 target)
     {
-        var surface = Navigation.Surface;
+        var surface = NavMesh.Surface;
         if (!IsActiveAndEnabled || surface is null || !float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
         {
             return false;
@@ -133,7 +133,7 @@ public sealed class NavAgent : Component, IListMember
     /// <summary>Moves the agent at once to the surface point nearest to <paramref name="position"/> (within 10 m).</summary>
     public bool Warp(Vector3 position)
     {
-        var surface = Navigation.Surface;
+        var surface = NavMesh.Surface;
         if (surface is null || !surface.NearestPoint(position, 10f, AreaMask, out var hit))
         {
             return false;
@@ -148,7 +148,7 @@ public sealed class NavAgent : Component, IListMember
     /// <summary>Computes a path from the agent to a point without following it.</summary>
     public bool CalculatePath(Vector3 target, NavPath path)
     {
-        var surface = Navigation.Surface;
+        var surface = NavMesh.Surface;
         if (surface is null)
         {
             path.Clear();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Navigation;
 
 /// <summary>The running world's navigation surface queries, for components.</summary>
-public static class Navigation
+public static class NavMesh
 {
     public static NavSurface? Surface => NavigationWorld.Current.Surface;
 
