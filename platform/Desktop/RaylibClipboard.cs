@@ -1,10 +1,9 @@
-using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>The system clipboard through the window.</summary>
-internal sealed class RaylibClipboard : IClipboard
+internal sealed class RaylibClipboard : Engine.UI.IClipboard
 {
     public string GetText() => Raylib.GetClipboardText_() ?? string.Empty;
 
