@@ -1,3 +1,5 @@
+using Engine;
+
 namespace GameCore;
 
 /// <summary>A runtime set of floats; also serves as a small configured table of numbers.</summary>
@@ -10,6 +12,9 @@ public class FloatRuntimeSet : RuntimeSet<float>
     public override CallbackList<float> OnAddComplete => onAddComplete;
 
     public override CallbackList<float> OnRemoveComplete => onRemoveComplete;
+
+    /// <summary>Adds every number of the clipboard's text.</summary>
+    public void PasteValues() => PasteValues(Application.Clipboard);
 
     /// <summary>Adds every number of the pasted text through <see cref="RuntimeSet{T}.Add"/>.</summary>
     public void PasteValues(string? text)

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace GameCore;
 
 /// <summary>A runtime set of integers; also serves as a small configured table of numbers.</summary>
@@ -10,6 +12,9 @@ public class IntRuntimeSet : RuntimeSet<int>
     public override CallbackList<int> OnAddComplete => onAddComplete;
 
     public override CallbackList<int> OnRemoveComplete => onRemoveComplete;
+
+    /// <summary>Appends every integer of the clipboard's text straight to the members.</summary>
+    public void PasteValues() => PasteValues(Application.Clipboard);
 
     /// <summary>Appends every integer of the pasted text straight to the members (repeats kept, nothing announced).</summary>
     public void PasteValues(string? text) => items.AddRange(NumberPaste.Ints(text, separators));

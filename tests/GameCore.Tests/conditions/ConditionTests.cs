@@ -294,4 +294,25 @@ public sealed class ConditionTests : World
         Assert.Equal("Flag True OnBoolVariableChanged", lines[0]);
         Assert.Equal("Inverse is False", lines[1]);
     }
+
+    [Fact]
+    public void Device_conditions_compare_the_application_state_with_the_configured_value()
+    {
+        Application.Backend = new ApplicationBackend
+        {
+            Platform = RuntimePlatform.Android,
+            Reachability = () => NetworkReachability.ReachableViaCarrierDataNetwork,
+        };
+        try
+        {
+            Assert.True(new PlatformCondition { _platform = RuntimePlatform.Android }.Value);
+            Assert.False(new PlatformCondition { _platform = RuntimePlatform.LinuxDesktop }.Value);
+            Assert.True(new InternetReachabilityCondition { _networkRechability = NetworkReachability.ReachableViaCarrierDataNetwork }.Value);
+            Assert.False(new InternetReachabilityCondition { _networkRechability = NetworkReachability.NotReachable }.Value);
+        }
+        finally
+        {
+            Application.Reset();
+        }
+    }
 }

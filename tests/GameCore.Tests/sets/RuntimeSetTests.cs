@@ -243,6 +243,18 @@ public sealed class RuntimeSetTests : World
         Assert.Equal([1, 2, 3, 4, 1, 5, -6], ints.ToList());
         Assert.Empty(_announced);
         Assert.Equal([1f, 2f, 1000f], floats.ToList());
+
+        Application.Clipboard = "7;8";
+        try
+        {
+            ints.PasteValues();
+        }
+        finally
+        {
+            Application.Reset();
+        }
+
+        Assert.Equal([7, 8], ints.ToList()[^2..]);
     }
 
     [Fact]
