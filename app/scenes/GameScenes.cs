@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        _ = runtime;
+        // The widget gallery stays last, so it never becomes the first scene once the game's scenes exist.
+        runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

@@ -13,7 +13,15 @@ namespace Engine.Desktop;
 public sealed class DesktopHost
 {
     private readonly DesktopOptions _options;
+    private readonly RaylibFonts _fonts = new();
+    private readonly Stopwatch _clock = new();
     private RaylibRenderer? _renderer;
+    private RaylibInput? _input;
+    private Runtime? _runtime;
+    private bool _windowOpen;
+    private double _last;
+    private int _frames;
+    private bool _hadFocus;
 
     public DesktopHost(DesktopOptions options)
     {
@@ -21,14 +29,11 @@ public sealed class DesktopHost
         _options.Normalize();
     }
 
-    /// <summary>Milliseconds of each frame step (render included) measured by the last run.</summary>
-    public List<double> FrameTimes { get; } = [];
-
-    /// <summary>Managed bytes allocated on the main thread by each frame of the last run.</summary>
-    public List<long> FrameAllocations { get; } = [];
+    /// <summary>Frame times and allocations of the frames run so far.</summary>
+    public FrameStats Stats { get; } = new();
 
     /// <summary>Draw calls of the last frame.</summary>
-    public int LastDrawCalls { get; private set; }
+    public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
     /// <summary>True when a display is available to open a window on.</summary>
     public static bool HasDisplay() =>
@@ -42,14 +47,41 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(Runtime runtime, Action<Runtime>? build = null)
     {
+        if (!Open(runtime, build))
+        {
+            return 2;
+        }
+
+        var failed = false;
+        try
+        {
+            while (Frame())
+            {
+            }
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+            failed = true;
+        }
+
+        var code = Close();
+        return failed ? 1 : code;
+    }
+
+    /// <summary>Opens the window and installs the backends; false (logged, runtime disposed) when it cannot.</summary>
+    public bool Open(Runtime runtime, Action<Runtime>? build = null)
+    {
+        _runtime = runtime;
         if (!HasDisplay())
         {
             Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under Xvfb.");
             runtime.Dispose();
-            return 2;
+            return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own warnings (glyph sizes, audio probing) are noise for players; errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && _options.ScreenshotPath is null)
         {
@@ -62,9 +94,10 @@ public sealed class DesktopHost
         {
             Log.Error("The window could not be opened.");
             runtime.Dispose();
-            return 2;
+            return false;
         }
 
+        _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(_options.ScreenshotPath is null ? _options.FrameCap : 0);
@@ -73,96 +106,104 @@ public sealed class DesktopHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        var fonts = new RaylibFonts();
-        var exitCode = 0;
         try
         {
-            fonts.Load(_options.FontText);
-            var input = new RaylibInput();
-            runtime.Input = input;
-            var ui = runtime.GetService<UIWorld>();
-            ui.Fonts = fonts;
-            ui.Clipboard = new RaylibClipboard();
+            _fonts.Load(_options.FontText);
+            _input = new RaylibInput();
+            runtime.Input = _input;
+            runtime.GetService<UIWorld>().Fonts = _fonts;
+            Application.Backend.Clipboard = new RaylibClipboard();
             if (!_options.NoAudio && RaylibAudioBackend.TryOpen() is { } audio)
             {
                 runtime.GetService<AudioSystem>().Backend = audio;
             }
 
-            _renderer = new RaylibRenderer(runtime, fonts);
+            _renderer = new RaylibRenderer(runtime, _fonts);
             runtime.AddSystem(FramePhase.Render, _renderer);
             SyncScreen();
             build?.Invoke(runtime);
-            exitCode = Loop(runtime, input);
         }
         catch (Exception exception)
         {
             Log.Exception(exception);
-            exitCode = 1;
-        }
-        finally
-        {
-            // The world goes first (its shutdown flushes the settings store), then the GPU and the window.
-            runtime.Dispose();
-            _renderer?.Dispose();
-            fonts.Dispose();
-            Raylib.CloseWindow();
+            Close();
+            return false;
         }
 
-        return exitCode;
+        _clock.Restart();
+        _last = 0;
+        _frames = 0;
+        _hadFocus = false;
+        return true;
     }
 
-    private int Loop(Runtime runtime, RaylibInput input)
+    /// <summary>Runs one frame; false once the window was closed, quitting was asked for or the frame count is reached.</summary>
+    public bool Frame()
     {
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var frames = 0;
-        var hadFocus = false;
-        FrameTimes.Clear();
-        FrameAllocations.Clear();
-        while (!Raylib.WindowShouldClose())
+        if (_runtime is null || _input is null || _renderer is null || Raylib.WindowShouldClose() || Application.IsQuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
-
-            SyncScreen();
-            var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-            hadFocus |= focused;
-            // Only a window that had focus can lose it (a window manager-less display never gives focus).
-            if (hadFocus)
-            {
-                runtime.NotifyApplicationPause(!focused);
-            }
-
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = frames == 0 ? 1f / 60f : (float)(now - last);
-            last = now;
-            if (_options.ScreenshotPath is { } path && frames == _options.Frames - 1)
-            {
-                _renderer!.CaptureNextFrame(path);
-            }
-
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var start = clock.Elapsed.TotalMilliseconds;
-            input.Poll(delta);
-            runtime.Step(delta);
-            FrameTimes.Add(clock.Elapsed.TotalMilliseconds - start);
-            FrameAllocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
-            LastDrawCalls = _renderer!.DrawCalls;
-            frames++;
-            if (_options.Frames > 0 && frames >= _options.Frames)
-            {
-                break;
-            }
+            return false;
         }
 
-        if (_options.ScreenshotPath is not null && !_renderer!.CaptureSucceeded)
+        if (_options.Frames > 0 && _frames >= _options.Frames)
         {
-            return 1;
+            return false;
         }
 
-        return 0;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        SyncScreen();
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        _hadFocus |= focused;
+        // Only a window that had focus can lose it (a display without a window manager never gives focus).
+        if (_hadFocus)
+        {
+            _runtime.NotifyApplicationPause(!focused);
+        }
+
+        var now = _clock.Elapsed.TotalSeconds;
+        var delta = _frames == 0 ? 1f / 60f : (float)(now - _last);
+        _last = now;
+        if (_options.ScreenshotPath is { } path && _frames == _options.Frames - 1)
+        {
+            _renderer.CaptureNextFrame(path);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var start = _clock.Elapsed.TotalMilliseconds;
+        _input.Poll(delta);
+        _runtime.Step(delta);
+        Stats.Add(_clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        _frames++;
+        return true;
+    }
+
+    /// <summary>Disposes the world (flushing its store), then the GPU resources and the window; returns the exit code.</summary>
+    public int Close()
+    {
+        var code = _options.ScreenshotPath is not null && _renderer is { CaptureSucceeded: false } ? 1 : 0;
+        _runtime?.Dispose();
+        _renderer?.Dispose();
+        _renderer = null;
+        _fonts.Dispose();
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+
+        return code;
+    }
+
+    /// <summary>A frame with nothing in it: the cost of the window itself, as a measuring baseline.</summary>
+    public static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(28, 32, 40, 255));
+        Raylib.EndDrawing();
     }
 
     private static void SyncScreen()

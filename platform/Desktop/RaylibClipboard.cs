@@ -5,7 +5,9 @@ namespace Engine.Desktop;
 /// <summary>The system clipboard through the window.</summary>
 internal sealed class RaylibClipboard : Engine.UI.IClipboard
 {
-    public string GetText() => Raylib.GetClipboardText_() ?? string.Empty;
-
-    public void SetText(string text) => Raylib.SetClipboardText(text ?? string.Empty);
+    public string Text
+    {
+        get => Raylib.GetClipboardText_() ?? string.Empty;
+        set => Raylib.SetClipboardText(value ?? string.Empty);
+    }
 }

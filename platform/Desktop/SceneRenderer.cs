@@ -63,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The world is left-handed: outward faces wind clockwise on screen, so the GL front faces are our backs.
         Rlgl.SetCullFace(0);
 
-        SetScene(world);
+        SetScene(world, fog: !camera.Orthographic);
         ExtractPlanes(view * Projection(camera, aspect));
         var far = camera.FarClip;
 
@@ -217,8 +217,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         foreach (var outline in world.Outlines)
         {
-            foreach (var renderer in outline.Renderers)
+            var renderers = outline.Renderers;
+            for (var i = 0; i < renderers.Count; i++)
             {
+                var renderer = renderers[i];
                 if (!renderer.IsActiveAndEnabled || !renderer.Visible)
                 {
                     continue;
@@ -328,8 +330,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var topRight = center + (right * half.X) + (up * half.Y);
         var bottomRight = center + (right * half.X) - (up * half.Y);
         var bottomLeft = center - (right * half.X) - (up * half.Y);
-        Rlgl.SetTexture(texture.Id);
+        // Begin first: starting a new primitive mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4f(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
@@ -351,8 +354,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        Rlgl.SetTexture(_gpu.White.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_gpu.White.Id);
         var previous = trail.GetPoint(0, out var previousAge);
         var previousSide = Side(trail, 0, count, previous, previousAge);
         for (var i = 1; i < count; i++)
@@ -397,7 +400,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void SetScene(RenderWorld world)
+    private void SetScene(RenderWorld world, bool fog)
     {
         var direction = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         var color = new Vector3(1f, 0.96f, 0.88f);
@@ -410,8 +413,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var settings = world.Settings;
         var ambient = new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B);
-        var fog = new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B);
-        _shader.SetScene(direction, color, ambient, _cameraPosition, settings.FogEnabled, fog, new Vector2(settings.FogStart, settings.FogEnd));
+        var fogColor = new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B);
+        _shader.SetScene(direction, color, ambient, _cameraPosition, fog && settings.FogEnabled, fogColor, new Vector2(settings.FogStart, settings.FogEnd));
     }
 
     /// <summary>The camera's projection with OpenGL's depth range (-1 to 1) for the window's aspect.</summary>

@@ -208,8 +208,9 @@ internal sealed unsafe class UIRenderer
         const int Segments = 48;
         var steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
         var center = rect.Center;
-        Rlgl.SetTexture(texture.Id);
+        // Begin first: starting a new primitive mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = RimPoint(rect, 0f);
         for (var i = 1; i <= steps; i++)

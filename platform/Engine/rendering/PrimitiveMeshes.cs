@@ -8,8 +8,8 @@ namespace Engine;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Slices = 20;
-    private const int Stacks = 12;
+    private const int Slices = 16;
+    private const int Stacks = 10;
 
     private static readonly Lazy<Mesh>[] Meshes =
     [
@@ -51,7 +51,13 @@ public static class PrimitiveMeshes
                 normals.Add(n);
             }
 
-            uvs.AddRange([new(0, 1), new(1, 1), new(1, 0), new(0, 0)]);
+            // Texture upright on the sides (U to the right seen from outside), north-up on top and bottom.
+            var right = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.Cross(Vector3.UnitY, -n);
+            var down = MathF.Abs(n.Y) > 0.5f ? -Vector3.UnitZ * MathF.Sign(n.Y) : -Vector3.UnitY;
+            for (var i = start; i < start + 4; i++)
+            {
+                uvs.Add(new Vector2(Vector3.Dot(vertices[i], right) + 0.5f, Vector3.Dot(vertices[i], down) + 0.5f));
+            }
             indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
         }
 

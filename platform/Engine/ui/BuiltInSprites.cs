@@ -48,7 +48,7 @@ public static class BuiltInSprites
             ("circle", p => p.Fill(Circle(new(32, 32), 31), Color.White), default),
             ("ring", p => p.Fill(Ring(new(32, 32), 27, 4), Color.White), default),
             ("check", Check, default),
-            ("white", p => p.Fill(_ => -10f, Color.White), new Vector4(8)),
+            ("white", p => p.Fill(_ => -10f, Color.White), default),
         };
 
         var rows = (painters.Length + Columns - 1) / Columns;
@@ -60,7 +60,9 @@ public static class BuiltInSprites
             var x = ((i % Columns) * stride) + Pad;
             var y = ((i / Columns) * stride) + Pad;
             painters[i].Draw(new TexturePainter(atlas, x, y, Cell));
-            var sprite = new Sprite(painters[i].Name, atlas, new Rect(x, y, Cell, Cell), painters[i].Border);
+            // The plain white piece uses only its middle, so filtering never reaches the transparent gutter.
+            var rect = painters[i].Name == "white" ? new Rect(x + 8, y + 8, Cell - 16, Cell - 16) : new Rect(x, y, Cell, Cell);
+            var sprite = new Sprite(painters[i].Name, atlas, rect, painters[i].Border);
             sprites.Add(sprite);
         }
 

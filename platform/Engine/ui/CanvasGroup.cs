@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Fades and locks a whole branch of the UI: its alpha multiplies down, and it can refuse input.</summary>
-public sealed class CanvasGroup : Component, IAlphaTarget
+public sealed class CanvasGroup : Component, IHasAlpha
 {
     private float _alpha = 1f;
 

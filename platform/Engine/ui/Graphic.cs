@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// A visible UI element (image or label). The UI system lays it out each frame and fills in where it lands
 /// on screen, how opaque its canvas groups make it and what clips it; the host draws from those values.
 /// </summary>
-public abstract class Graphic : Component, IColorTarget, IAlphaTarget
+public abstract class Graphic : Component, IHasColor, IHasAlpha
 {
     private Color _color = Color.White;
 

@@ -15,11 +15,13 @@ public sealed class GridLayoutGroup : LayoutGroup
     internal override Vector2 Arrange(RectTransform self, Vector2 size)
     {
         var inner = size - new Vector2(Padding.X + Padding.Z, Padding.Y + Padding.W);
+        // An index loop: enumerating the read-only list interface would allocate every frame.
+        var children = self.Children;
         var columns = Columns > 0 ? Columns : Math.Max(1, (int)((inner.X + Spacing.X) / MathF.Max(1f, CellSize.X + Spacing.X)));
         var count = 0;
-        foreach (var child in self.Children)
+        for (var c = 0; c < children.Count; c++)
         {
-            if (Takes(child, out _, out _))
+            if (Takes(children[c], out _, out _))
             {
                 count++;
             }
@@ -33,9 +35,9 @@ public sealed class GridLayoutGroup : LayoutGroup
             FitContent ? 0f : AlignOffset(inner.X - width, (int)ChildAlignment % 3),
             FitContent ? 0f : AlignOffset(inner.Y - height, (int)ChildAlignment / 3));
         var index = 0;
-        foreach (var child in self.Children)
+        for (var c = 0; c < children.Count; c++)
         {
-            if (!Takes(child, out var rect, out _))
+            if (!Takes(children[c], out var rect, out _))
             {
                 continue;
             }

@@ -215,7 +215,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
     {
         if (HasSelection)
         {
-            UIWorld.Current.Clipboard.SetText(SelectedText);
+            Application.Clipboard = SelectedText;
         }
     }
 
@@ -228,7 +228,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHan
         }
     }
 
-    public void Paste() => Insert(UIWorld.Current.Clipboard.GetText());
+    public void Paste() => Insert(Application.Clipboard);
 
     // One-line field: line breaks become spaces, other control characters go.
     private static string Sanitize(string typed)

@@ -32,9 +32,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var total = 0f;
         var flexible = 0f;
         var crossNeed = 0f;
-        foreach (var child in children)
+        for (var c = 0; c < children.Count; c++)
         {
-            if (!Takes(child, out var rect, out var element))
+            if (!Takes(children[c], out var rect, out var element))
             {
                 continue;
             }
@@ -57,9 +57,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         var mainAlign = _horizontal ? (int)ChildAlignment % 3 : (int)ChildAlignment / 3;
         var crossAlign = _horizontal ? (int)ChildAlignment / 3 : (int)ChildAlignment % 3;
         var cursor = share > 0f || FitContent ? 0f : AlignOffset(spare, mainAlign);
-        foreach (var child in children)
+        for (var c = 0; c < children.Count; c++)
         {
-            if (!Takes(child, out var rect, out var element))
+            if (!Takes(children[c], out var rect, out var element))
             {
                 continue;
             }

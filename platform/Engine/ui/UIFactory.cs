@@ -242,7 +242,6 @@ public static class UIFactory
         track.RectTransform.SizeDelta = new Vector2(260f, 26f);
         var fill = Node(track.SceneObject, "Fill").AddComponent<Image>(i =>
         {
-            i.Sprite = SpriteNamed("white");
             i.Color = color;
             i.FillMethod = FillMethod.Horizontal;
             i.FillAmount = amount;

@@ -42,8 +42,6 @@ public sealed class UIWorld : IFrameSystem
     /// <summary>Glyph widths of the drawn font; the host replaces the fixed headless metrics.</summary>
     public IFontMetrics Fonts { get; set; } = FixedFontMetrics.Instance;
 
-    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
-
     public SpriteRegistry Sprites => _sprites ??= Runtime.Current.GetService<SpriteRegistry>();
 
     /// <summary>The canvases in drawing order.</summary>

@@ -112,7 +112,7 @@ public sealed class WidgetTests
         world.Input.Release(Key.LeftControl);
         world.Input.Tap(Key.End);
         world.Step();
-        world.UI.Clipboard.SetText(world.UI.Clipboard.GetText() + "\n!");
+        Application.Clipboard += "\n!";
         world.Input.Hold(Key.LeftControl);
         world.Input.Tap(Key.V);
         world.Step();
