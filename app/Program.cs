@@ -1,1 +1,3 @@
-return 0;
+using Wildkin;
+
+return GameCommand.Run(args, Terminal.FromConsole());

@@ -16,11 +16,16 @@ public sealed class AssetCatalog
     /// <summary>Registers an asset under a path; it loads when first asked for.</summary>
     public T Register<T>(string path, T asset) where T : DataAsset
     {
+        if (string.IsNullOrEmpty(asset.Name))
+        {
+            asset.Name = NameOf(path);
+        }
+
         _entries[path] = new Entry(asset, null);
         return asset;
     }
 
-    /// <summary>Registers a factory; the asset is made and loaded on the first <see cref="Load{T}"/>.</summary>
+    /// <summary>Registers a factory; the asset is made and loaded on the first <see cref="Load{T}(string)"/>.</summary>
     public void Register<T>(string path, Func<T> factory) where T : DataAsset => _entries[path] = new Entry(null, factory);
 
     /// <summary>Loads an asset now (for assets a scene references directly) and remembers it for shutdown.</summary>
@@ -59,9 +64,15 @@ public sealed class AssetCatalog
                 return null;
             }
 
+            if (asset is null)
+            {
+                Log.Error($"The factory of \"{path}\" made no asset.");
+                return null;
+            }
+
             if (string.IsNullOrEmpty(asset.Name))
             {
-                asset.Name = path[(path.LastIndexOf('/') + 1)..];
+                asset.Name = NameOf(path);
             }
 
             _entries[path] = new Entry(asset, null);
@@ -75,6 +86,14 @@ public sealed class AssetCatalog
 
         return Use(typed);
     }
+
+    /// <summary>The singleton asset of a type, found at "Data/" followed by the type's name.</summary>
+    public T? Load<T>() where T : DataAsset => Load<T>(SingletonPath<T>());
+
+    /// <summary>"Data/" followed by the type's name: where singleton assets live.</summary>
+    public static string SingletonPath<T>() => "Data/" + typeof(T).Name;
+
+    private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];
 
     /// <summary>Disables every loaded asset, last loaded first.</summary>
     internal void Shutdown()

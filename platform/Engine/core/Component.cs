@@ -15,7 +15,29 @@ public abstract class Component : EngineObject
     {
     }
 
-    public SceneObject SceneObject { get; private set; } = null!;
+    private SceneObject? _owner;
+
+    /// <summary>The object this component is attached to.</summary>
+    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    /// <summary>A component is named after its scene object; renaming either renames both.</summary>
+    public override string Name
+    {
+        get => _owner?.Name ?? base.Name;
+        set
+        {
+            if (_owner is null)
+            {
+                base.Name = value;
+            }
+            else
+            {
+                _owner.Name = value;
+            }
+        }
+    }
+
+    internal bool IsAttached => _owner is not null;
 
     public Transform Transform => SceneObject.Transform;
 
@@ -31,7 +53,7 @@ public abstract class Component : EngineObject
             }
 
             _enabled = value;
-            if (IsDestroyed || !SceneObject.ActiveInHierarchy)
+            if (IsDestroyed || _owner is null || !_owner.ActiveInHierarchy)
             {
                 return;
             }
@@ -62,17 +84,15 @@ public abstract class Component : EngineObject
 
     internal bool IsPendingStart { get; set; }
 
-    internal int UpdateSlot { get; set; } = -1;
+    // Positions in the runtime's per-frame loops (-1: not a member); fields so the loops can take refs.
+    internal int UpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
 
-    internal int FixedUpdateSlot { get; set; } = -1;
+    /// <summary>Routines this component runs now; lets disabling skip the routine scan when there are none.</summary>
+    internal int RoutineCount;
 
-    internal int LateUpdateSlot { get; set; } = -1;
-
-    internal void Attach(SceneObject owner)
-    {
-        SceneObject = owner;
-        Name = owner.Name;
-    }
+    internal void Attach(SceneObject owner) => _owner = owner;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
@@ -84,9 +104,9 @@ public abstract class Component : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
-    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
 
-    public T[] GetComponentsInParent<T>() where T : class => SceneObject.GetComponentsInParent<T>();
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInParent<T>(includeInactive);
 
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);

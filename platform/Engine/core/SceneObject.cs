@@ -13,6 +13,9 @@ public sealed class SceneObject : EngineObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private int _layer;
+    private string _tag = Untagged;
+    private int _walkDepth;
+    private bool _hasRemovedDuringWalk;
 
     public SceneObject(string name = "SceneObject", Transform? parent = null)
         : this(name, parent, rect: false)
@@ -37,7 +40,11 @@ public sealed class SceneObject : EngineObject
     /// <summary>The rectangle transform of a UI object, or null for a 3D object.</summary>
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set => _tag = string.IsNullOrEmpty(value) ? Untagged : value;
+    }
 
     /// <summary>Layer 0 to 31; physics masks and camera masks test it.</summary>
     public int Layer
@@ -47,7 +54,8 @@ public sealed class SceneObject : EngineObject
         {
             if (value is < 0 or > 31)
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+                Log.Error($"Layer {value} of \"{Name}\" is outside 0 to 31; it stays {_layer}.", this);
+                return;
             }
 
             _layer = value;
@@ -64,6 +72,7 @@ public sealed class SceneObject : EngineObject
 
     internal Scene? RootScene { get; set; }
 
+    /// <summary>The components in the order they were added (a component destroyed by a running callback may linger, destroyed, until the callback returns).</summary>
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -93,12 +102,27 @@ public sealed class SceneObject : EngineObject
 
     public T AddComponent<T>(T component) where T : Component
     {
+        if (component.IsAttached)
+        {
+            if (component.SceneObject != this)
+            {
+                Log.Error($"{component.GetType().Name} already belongs to \"{component.SceneObject.Name}\"; it is not added to \"{Name}\".", this);
+            }
+
+            return component;
+        }
+
         component.Attach(this);
         return AddAttached(component);
     }
 
     private T AddAttached<T>(T component) where T : Component
     {
+        if (IsDestroyed)
+        {
+            Log.Warning($"{typeof(T).Name} added to the destroyed object \"{Name}\" will never run.", this);
+        }
+
         _components.Add(component);
         if (ActiveInHierarchy)
         {
@@ -133,6 +157,9 @@ public sealed class SceneObject : EngineObject
         CollectOwn(found);
         return [.. found];
     }
+
+    /// <summary>Appends this object's matches to a caller's list (no array).</summary>
+    public void GetComponents<T>(List<T> found) where T : class => CollectOwn(found);
 
     /// <summary>Self first, then children depth-first in sibling order; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -182,10 +209,16 @@ public sealed class SceneObject : EngineObject
         }
     }
 
-    public T? GetComponentInParent<T>() where T : class
+    /// <summary>Self first, then each parent up to the root; inactive objects only when asked.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
+            if (!includeInactive && !t.SceneObject.IsActiveInTree)
+            {
+                continue;
+            }
+
             var found = t.SceneObject.GetComponent<T>();
             if (found is not null)
             {
@@ -196,15 +229,35 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    public T[] GetComponentsInParent<T>() where T : class
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            t.SceneObject.CollectOwn(found);
+            if (includeInactive || t.SceneObject.IsActiveInTree)
+            {
+                t.SceneObject.CollectOwn(found);
+            }
         }
 
         return [.. found];
+    }
+
+    /// <summary>Active itself and under active parents, whether or not the tree is live yet.</summary>
+    private bool IsActiveInTree
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.SceneObject._activeSelf)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
     }
 
     private void CollectOwn<T>(List<T> found) where T : class
@@ -228,7 +281,7 @@ public sealed class SceneObject : EngineObject
     {
         var parent = Transform.Parent;
         var shouldBeActive = !IsDestroyed && _activeSelf &&
-            (parent is null ? RootScene is not null : parent.SceneObject.ActiveInHierarchy);
+            (parent is null ? RootScene is { IsLoaded: true } : parent.SceneObject.ActiveInHierarchy);
         if (shouldBeActive == ActiveInHierarchy)
         {
             return;
@@ -236,28 +289,36 @@ public sealed class SceneObject : EngineObject
 
         ActiveInHierarchy = shouldBeActive;
         var runtime = Runtime.Current;
-        for (var i = 0; i < _components.Count; i++)
+        BeginWalk();
+        try
         {
-            var component = _components[i];
-            if (component.IsDestroyed)
+            for (var i = 0; i < _components.Count; i++)
             {
-                continue;
-            }
+                var component = _components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
 
-            if (shouldBeActive)
-            {
-                runtime.ActivateComponent(component);
-            }
-            else
-            {
-                runtime.DisableComponent(component);
-            }
+                if (shouldBeActive)
+                {
+                    runtime.ActivateComponent(component);
+                }
+                else
+                {
+                    runtime.DisableComponent(component);
+                }
 
-            // A callback may have deactivated or destroyed this object; stop walking a stale state.
-            if (ActiveInHierarchy != shouldBeActive)
-            {
-                return;
+                // A callback may have deactivated or destroyed this object; stop walking a stale state.
+                if (ActiveInHierarchy != shouldBeActive)
+                {
+                    return;
+                }
             }
+        }
+        finally
+        {
+            EndWalk();
         }
 
         for (var i = 0; i < Transform.ChildCount; i++)
@@ -268,7 +329,31 @@ public sealed class SceneObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>
+    /// Drops a destroyed component. While the list is being walked (a callback destroyed a component),
+    /// the component stays in place, skipped as destroyed, and leaves when the walk ends.
+    /// </summary>
+    internal void RemoveComponent(Component component)
+    {
+        if (_walkDepth > 0)
+        {
+            _hasRemovedDuringWalk = true;
+            return;
+        }
+
+        _components.Remove(component);
+    }
+
+    internal void BeginWalk() => _walkDepth++;
+
+    internal void EndWalk()
+    {
+        if (--_walkDepth == 0 && _hasRemovedDuringWalk)
+        {
+            _hasRemovedDuringWalk = false;
+            _components.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
 
     internal void MarkInactiveForDestroy() => ActiveInHierarchy = false;
 }

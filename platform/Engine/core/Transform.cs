@@ -180,7 +180,14 @@ public class Transform
 
         if (parent is not null && parent.IsChildOf(this))
         {
-            throw new InvalidOperationException($"Cannot parent {SceneObject.Name} under its own descendant {parent.SceneObject.Name}.");
+            Log.Error($"\"{SceneObject.Name}\" cannot be parented under itself or its descendant \"{parent.SceneObject.Name}\"; it keeps its parent.", SceneObject);
+            return;
+        }
+
+        if (SceneObject.IsDestroyed || parent is { SceneObject.IsDestroyed: true })
+        {
+            Log.Error($"\"{SceneObject.Name}\" cannot be parented: {(SceneObject.IsDestroyed ? "it" : "the new parent")} is destroyed.", SceneObject);
+            return;
         }
 
         var worldPosition = Position;

@@ -8,25 +8,25 @@ public class MemorySettingsStore : SettingsStore
     public int SaveCount { get; private set; }
 
     public override int GetInt(string key, int fallback = 0) =>
-        Entries.TryGetValue(key, out var entry) && entry.Kind == SettingsKind.Int ? entry.Int : fallback;
+        TryGet(key, SettingsKind.Int, out var entry) ? entry.Int : fallback;
 
     public override float GetFloat(string key, float fallback = 0f) =>
-        Entries.TryGetValue(key, out var entry) && entry.Kind == SettingsKind.Float ? entry.Float : fallback;
+        TryGet(key, SettingsKind.Float, out var entry) ? entry.Float : fallback;
 
     public override string GetString(string key, string fallback = "") =>
-        Entries.TryGetValue(key, out var entry) && entry.Kind == SettingsKind.Text ? entry.Text ?? fallback : fallback;
+        TryGet(key, SettingsKind.Text, out var entry) ? entry.Text ?? fallback : fallback;
 
-    public override void SetInt(string key, int value) => Write(key, SettingsEntry.Of(value));
+    public override void SetInt(string key, int value) => WriteChecked(key, SettingsEntry.Of(value));
 
-    public override void SetFloat(string key, float value) => Write(key, SettingsEntry.Of(value));
+    public override void SetFloat(string key, float value) => WriteChecked(key, SettingsEntry.Of(value));
 
-    public override void SetString(string key, string value) => Write(key, SettingsEntry.Of(value ?? string.Empty));
+    public override void SetString(string key, string value) => WriteChecked(key, SettingsEntry.Of(value ?? string.Empty));
 
-    public override bool HasKey(string key) => Entries.ContainsKey(key);
+    public override bool HasKey(string key) => IsValid(key) && Entries.ContainsKey(key);
 
     public override void DeleteKey(string key)
     {
-        if (Entries.Remove(key))
+        if (IsValid(key) && Entries.Remove(key))
         {
             OnDeleted(key);
         }
@@ -51,5 +51,30 @@ public class MemorySettingsStore : SettingsStore
 
     protected virtual void OnDeletedAll()
     {
+    }
+
+    private bool TryGet(string key, SettingsKind kind, out SettingsEntry entry)
+    {
+        entry = default;
+        return IsValid(key) && Entries.TryGetValue(key, out entry) && entry.Kind == kind;
+    }
+
+    private void WriteChecked(string key, SettingsEntry entry)
+    {
+        if (IsValid(key))
+        {
+            Write(key, entry);
+        }
+    }
+
+    private static bool IsValid(string? key)
+    {
+        if (key is not null)
+        {
+            return true;
+        }
+
+        Log.Error("A settings key was null; the read gets its fallback and the write is dropped.");
+        return false;
     }
 }

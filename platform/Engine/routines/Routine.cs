@@ -6,6 +6,7 @@ namespace Engine;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private bool _counted;
 
     internal Routine(Component? owner, IEnumerator body)
     {
@@ -28,7 +29,17 @@ public sealed class Routine
 
     internal long ResumeFrame { get; set; }
 
+    /// <summary>Routines waiting for this one to finish; they resume in the same tick it ends in.</summary>
+    internal List<Routine>? Waiters { get; set; }
+
     public void Stop() => Finish();
+
+    /// <summary>The owner counts this routine among its running ones until it finishes.</summary>
+    internal void CountOnOwner()
+    {
+        _counted = true;
+        Owner!.RoutineCount++;
+    }
 
     /// <summary>Advances the iterator stack once; returns what it now waits on, or ends the routine.</summary>
     internal object? MoveNext()
@@ -81,6 +92,18 @@ public sealed class Routine
 
         IsDone = true;
         _stack.Clear();
-        Finished?.Invoke(this);
+        if (Owner is not null && _counted)
+        {
+            Owner.RoutineCount--;
+        }
+
+        try
+        {
+            Finished?.Invoke(this);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, Owner);
+        }
     }
 }

@@ -17,10 +17,26 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    /// <summary>Starts a routine and runs it up to its first wait. The owner's disabling stops it.</summary>
+    /// <summary>
+    /// Starts a routine and runs it up to its first wait. The owner's disabling or destruction stops it;
+    /// an owner that is destroyed, disabled or on an inactive object cannot start one (a warning, and
+    /// the routine returned is already done).
+    /// </summary>
     public Routine Start(Component? owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
+        if (owner is not null && (owner.IsDestroyed || !owner.Enabled || !owner.IsAttached || !owner.SceneObject.ActiveInHierarchy))
+        {
+            Log.Warning($"A routine cannot start on {owner}: the component is destroyed, disabled or its object is inactive.", owner);
+            routine.Stop();
+            return routine;
+        }
+
+        if (owner is not null)
+        {
+            routine.CountOnOwner();
+        }
+
         _routines.Add(routine);
         Advance(routine);
         return routine;
@@ -28,6 +44,11 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
+        if (owner.RoutineCount == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _routines.Count; i++)
         {
             if (_routines[i].Owner == owner)
@@ -57,6 +78,10 @@ public sealed class RoutineRunner
             if (IsReady(routine))
             {
                 Advance(routine);
+                if (routine.IsDone)
+                {
+                    ResumeWaiters(routine);
+                }
             }
         }
 
@@ -135,6 +160,32 @@ public sealed class RoutineRunner
             case WaitEndOfFrame:
                 _endOfFrame.Add(routine);
                 break;
+            case Routine { IsDone: false } inner:
+                (inner.Waiters ??= []).Add(routine);
+                break;
+        }
+    }
+
+    /// <summary>A routine that yielded another resumes in the tick the other ends, like a nested iterator would.</summary>
+    private void ResumeWaiters(Routine finished)
+    {
+        var waiters = finished.Waiters;
+        if (waiters is null)
+        {
+            return;
+        }
+
+        finished.Waiters = null;
+        foreach (var waiter in waiters)
+        {
+            if (!waiter.IsDone && waiter.Waiting == finished && (waiter.Owner is null || waiter.Owner.IsLiveEnabled))
+            {
+                Advance(waiter);
+                if (waiter.IsDone)
+                {
+                    ResumeWaiters(waiter);
+                }
+            }
         }
     }
 }

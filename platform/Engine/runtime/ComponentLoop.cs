@@ -1,74 +1,163 @@
 namespace Engine;
 
-/// <summary>
-/// The components that take one per-frame callback. Removal blanks the slot and the list is compacted
-/// between passes, so adding and removing during a pass is safe and a pass allocates nothing.
-/// </summary>
-internal sealed class ComponentLoop
+/// <summary>One per-frame callback: which slot of a component it uses and how it is called.</summary>
+internal interface ILoopCallback
 {
-    private readonly List<Component?> _items = [];
-    private readonly Func<Component, int> _getSlot;
-    private readonly Action<Component, int> _setSlot;
+    static abstract ref int Slot(Component component);
+
+    static abstract void Call(Component component);
+}
+
+internal struct UpdateCallback : ILoopCallback
+{
+    public static ref int Slot(Component component) => ref component.UpdateSlot;
+
+    public static void Call(Component component) => component.OnUpdate();
+}
+
+internal struct FixedUpdateCallback : ILoopCallback
+{
+    public static ref int Slot(Component component) => ref component.FixedUpdateSlot;
+
+    public static void Call(Component component) => component.OnFixedUpdate();
+}
+
+internal struct LateUpdateCallback : ILoopCallback
+{
+    public static ref int Slot(Component component) => ref component.LateUpdateSlot;
+
+    public static void Call(Component component) => component.OnLateUpdate();
+}
+
+/// <summary>
+/// The components that take one per-frame callback. Removal blanks the slot and the array is compacted
+/// between passes; the array is never replaced during a pass (growth waits for the pass to end), so adding
+/// and removing during a pass is safe, the pass loop runs over a fixed span, and a pass allocates nothing.
+/// The callback type is a struct parameter, so each loop compiles to direct calls with no delegate between.
+/// </summary>
+internal sealed class ComponentLoop<TCallback>
+    where TCallback : struct, ILoopCallback
+{
+    private Component?[] _items = new Component?[64];
+    private int _count;
     private int _holes;
+    private int _cursor;
     private bool _running;
 
-    public ComponentLoop(Func<Component, int> getSlot, Action<Component, int> setSlot)
-    {
-        _getSlot = getSlot;
-        _setSlot = setSlot;
-    }
+    // Members added while a pass runs and the array is full (slot int.MaxValue); they join after the pass.
+    private List<Component>? _pendingGrowth;
 
-    public int Count => _items.Count - _holes;
+    public int Count => _count - _holes;
 
     public void Add(Component component)
     {
-        if (_getSlot(component) >= 0)
+        ref var slot = ref TCallback.Slot(component);
+        if (slot >= 0)
         {
             return;
         }
 
-        _setSlot(component, _items.Count);
-        _items.Add(component);
+        if (_count == _items.Length)
+        {
+            if (_running)
+            {
+                // Keep the array the pass is walking: copy into a larger one only after the pass.
+                _pendingGrowth ??= [];
+                _pendingGrowth.Add(component);
+                slot = int.MaxValue;
+                return;
+            }
+
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        slot = _count;
+        _items[_count++] = component;
     }
 
     public void Remove(Component component)
     {
-        var slot = _getSlot(component);
+        ref var slot = ref TCallback.Slot(component);
         if (slot < 0)
         {
             return;
         }
 
-        _items[slot] = null;
-        _setSlot(component, -1);
-        _holes++;
+        if (slot == int.MaxValue)
+        {
+            _pendingGrowth!.Remove(component);
+        }
+        else
+        {
+            _items[slot] = null;
+            _holes++;
+        }
+
+        slot = -1;
     }
 
-    /// <summary>Calls <paramref name="call"/> on each member present when the pass began.</summary>
-    public void Run(Action<Component> call)
+    /// <summary>Calls every member present when the pass began; one that throws is logged and the pass goes on.</summary>
+    public void Run()
     {
         Compact();
         _running = true;
-        var count = _items.Count;
-        for (var i = 0; i < count; i++)
+        var count = _count;
+        var next = 0;
+        while (next < count)
         {
-            var component = _items[i];
-            if (component is null)
-            {
-                continue;
-            }
-
             try
             {
-                call(component);
+                RunRange(next, count);
+                next = count;
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, component);
+                Log.Exception(exception, _items[_cursor]);
+                next = _cursor + 1;
             }
         }
 
         _running = false;
+        FlushGrowth();
+    }
+
+    /// <summary>The calls themselves, in a method with no exception handler so the loop stays in registers.</summary>
+    private void RunRange(int start, int count)
+    {
+        // The array is not replaced during a pass, and removals blank slots in this same array.
+        var items = _items.AsSpan(0, count);
+        for (var i = start; i < items.Length; i++)
+        {
+            var component = items[i];
+            if (component is not null)
+            {
+                _cursor = i;
+                TCallback.Call(component);
+            }
+        }
+    }
+
+    private void FlushGrowth()
+    {
+        if (_pendingGrowth is not { Count: > 0 })
+        {
+            return;
+        }
+
+        foreach (var component in _pendingGrowth)
+        {
+            TCallback.Slot(component) = -1;
+        }
+
+        var waiting = _pendingGrowth;
+        _pendingGrowth = null;
+        foreach (var component in waiting)
+        {
+            Add(component);
+        }
+
+        waiting.Clear();
+        _pendingGrowth = waiting;
     }
 
     private void Compact()
@@ -79,7 +168,7 @@ internal sealed class ComponentLoop
         }
 
         var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        for (var read = 0; read < _count; read++)
         {
             var component = _items[read];
             if (component is null)
@@ -88,11 +177,12 @@ internal sealed class ComponentLoop
             }
 
             _items[write] = component;
-            _setSlot(component, write);
+            TCallback.Slot(component) = write;
             write++;
         }
 
-        _items.RemoveRange(write, _items.Count - write);
+        Array.Clear(_items, write, _count - write);
+        _count = write;
         _holes = 0;
     }
 }

@@ -8,20 +8,15 @@ public sealed class Runtime : IDisposable
 {
     private static Runtime? _current;
 
-    private readonly Dictionary<FramePhase, List<IFrameSystem>> _systems = new()
-    {
-        [FramePhase.Input] = [],
-        [FramePhase.FixedStep] = [],
-        [FramePhase.AfterUpdate] = [],
-        [FramePhase.Render] = [],
-    };
+    /// <summary>Fixed steps one frame may run at most; beyond that the backlog is dropped rather than spiral.</summary>
+    private const int MaximumFixedStepsPerFrame = 64;
 
-    private readonly ComponentLoop _updates = new(c => c.UpdateSlot, (c, i) => c.UpdateSlot = i);
-    private readonly ComponentLoop _fixedUpdates = new(c => c.FixedUpdateSlot, (c, i) => c.FixedUpdateSlot = i);
-    private readonly ComponentLoop _lateUpdates = new(c => c.LateUpdateSlot, (c, i) => c.LateUpdateSlot = i);
-    private static readonly Action<Component> CallUpdate = static c => c.OnUpdate();
-    private static readonly Action<Component> CallFixedUpdate = static c => c.OnFixedUpdate();
-    private static readonly Action<Component> CallLateUpdate = static c => c.OnLateUpdate();
+    // One list per FramePhase, indexed by the phase's value.
+    private readonly List<IFrameSystem>[] _systems = [[], [], [], []];
+
+    private readonly ComponentLoop<UpdateCallback> _updates = new();
+    private readonly ComponentLoop<FixedUpdateCallback> _fixedUpdates = new();
+    private readonly ComponentLoop<LateUpdateCallback> _lateUpdates = new();
 
     private List<Component> _pendingStarts = [];
     private List<Component> _startingNow = [];
@@ -29,6 +24,7 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineObject> _destroyingNow = [];
     private readonly Dictionary<Type, object> _services = [];
     private double _fixedAccumulator;
+    private bool _stepping;
     private bool _disposed;
 
     public Runtime(SettingsStore? settings = null)
@@ -45,6 +41,13 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(Clock);
         Scenes = new SceneManager(this);
         Assets = new AssetCatalog();
+        Tweens = new TweenRunner(Clock);
+        Reactive = new ReactiveProviders(Clock);
+
+        // Tweens first, then the reactive timers and frame tick, then any system a host adds later.
+        AddSystem(FramePhase.AfterUpdate, Tweens);
+        AddSystem(FramePhase.AfterUpdate, Reactive);
+        Reactive.InstallAsDefaults();
     }
 
     /// <summary>The running runtime. Components, assets and static facades reach the engine through it.</summary>
@@ -68,6 +71,12 @@ public sealed class Runtime : IDisposable
 
     public AssetCatalog Assets { get; }
 
+    /// <summary>Every running tween and delayed call; ticked after the updates.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The reactive streams' clocks: game time, real time and the frame counter.</summary>
+    public ReactiveProviders Reactive { get; }
+
     public IInput Input { get; set; } = NullInput.Instance;
 
     public bool IsPaused { get; private set; }
@@ -90,13 +99,13 @@ public sealed class Runtime : IDisposable
         return (T)service;
     }
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Add(system);
+    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
 
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[phase].Remove(system);
+    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
 
     public T? GetSystem<T>() where T : class, IFrameSystem
     {
-        foreach (var list in _systems.Values)
+        foreach (var list in _systems)
         {
             foreach (var system in list)
             {
@@ -110,37 +119,74 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    /// <summary>Places a detached object tree in the active scene; it goes live at once.</summary>
+    /// <summary>
+    /// Places a detached object tree in the active scene (in the scene being built while a scene builder
+    /// runs); it goes live at once in a loaded scene.
+    /// </summary>
     public SceneObject Spawn(SceneObject root)
     {
-        Scenes.ActiveScene.Add(root);
+        if (root.IsDestroyed)
+        {
+            Log.Error($"\"{root.Name}\" is destroyed and cannot be spawned.", root);
+            return root;
+        }
+
+        Scenes.SpawnTarget.Add(root);
         return root;
     }
 
     /// <summary>Moves a root object into the scene that survives scene loads.</summary>
-    public void KeepAcrossLoads(SceneObject target) => Scenes.Persistent.Add(target.Transform.Root.SceneObject);
+    public void KeepAcrossLoads(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
 
-    /// <summary>Runs one frame: see the design notes for the order of the phases.</summary>
+        Scenes.Persistent.Add(target.Transform.Root.SceneObject);
+    }
+
+    /// <summary>
+    /// Runs one frame: advance the clocks; drain the main-thread queue; asynchronous scene loads (one
+    /// builder stage each, activation when built); input systems; pending starts; fixed steps at 50 Hz of
+    /// game time; updates; routines; scheduled calls; after-update systems (tweens, then the reactive
+    /// timers and frame tick); late updates; render systems; end-of-frame routines; deferred destroys.
+    /// </summary>
     public void Step(float realSeconds)
     {
-        Clock.Advance(realSeconds);
-        MainThread.Drain();
-        TickSystems(FramePhase.Input, Clock.DeltaTime);
-        RunPendingStarts();
-        RunFixedSteps();
-        _updates.Run(CallUpdate);
-        Routines.Tick();
-        Scheduler.Tick();
-        TickSystems(FramePhase.AfterUpdate, Clock.DeltaTime);
-        _lateUpdates.Run(CallLateUpdate);
-        TickSystems(FramePhase.Render, Clock.DeltaTime);
-        Routines.TickEndOfFrame();
-        RunPendingDestroys();
+        if (_stepping)
+        {
+            Log.Error("Runtime.Step was called from inside a frame step; the nested call is ignored.");
+            return;
+        }
+
+        _stepping = true;
+        try
+        {
+            Clock.Advance(realSeconds);
+            MainThread.Drain();
+            Scenes.TickLoads();
+            TickSystems(FramePhase.Input, Clock.DeltaTime);
+            RunPendingStarts();
+            RunFixedSteps();
+            _updates.Run();
+            Routines.Tick();
+            Scheduler.Tick();
+            TickSystems(FramePhase.AfterUpdate, Clock.DeltaTime);
+            _lateUpdates.Run();
+            TickSystems(FramePhase.Render, Clock.DeltaTime);
+            Routines.TickEndOfFrame();
+            RunPendingDestroys();
+        }
+        finally
+        {
+            _stepping = false;
+        }
     }
 
     private void TickSystems(FramePhase phase, float deltaTime)
     {
-        var list = _systems[phase];
+        var list = _systems[(int)phase];
         for (var i = 0; i < list.Count; i++)
         {
             try
@@ -162,7 +208,7 @@ public sealed class Runtime : IDisposable
         while (_fixedAccumulator >= fixedStep - 1e-7 && fixedStep > 0f)
         {
             _fixedAccumulator -= fixedStep;
-            if (++steps > 10)
+            if (++steps > MaximumFixedStepsPerFrame)
             {
                 // Far behind (a long stall): drop the backlog rather than spiral.
                 _fixedAccumulator = 0;
@@ -171,7 +217,7 @@ public sealed class Runtime : IDisposable
 
             Clock.BeginFixedStep();
             TickSystems(FramePhase.FixedStep, fixedStep);
-            _fixedUpdates.Run(CallFixedUpdate);
+            _fixedUpdates.Run();
             Clock.EndFixedStep();
         }
     }
@@ -184,8 +230,9 @@ public sealed class Runtime : IDisposable
         }
 
         (_startingNow, _pendingStarts) = (_pendingStarts, _startingNow);
-        foreach (var component in _startingNow)
+        for (var i = 0; i < _startingNow.Count; i++)
         {
+            var component = _startingNow[i];
             component.IsPendingStart = false;
             if (!component.IsLiveEnabled || component.IsStarted)
             {
@@ -220,8 +267,10 @@ public sealed class Runtime : IDisposable
 
         _destroyingNow.AddRange(_pendingDestroys);
         _pendingDestroys.Clear();
-        foreach (var target in _destroyingNow)
+        for (var i = 0; i < _destroyingNow.Count; i++)
         {
+            var target = _destroyingNow[i];
+            target.IsPendingDestroy = false;
             DestroyImmediate(target);
         }
 
@@ -230,11 +279,12 @@ public sealed class Runtime : IDisposable
 
     internal void DestroyDeferred(EngineObject? target)
     {
-        if (target is null || target.IsDestroyed || _pendingDestroys.Contains(target))
+        if (target is null || target.IsDestroyed || target.IsPendingDestroy)
         {
             return;
         }
 
+        target.IsPendingDestroy = true;
         _pendingDestroys.Add(target);
     }
 
@@ -282,21 +332,29 @@ public sealed class Runtime : IDisposable
         target.IsDestroyed = true;
         target.MarkInactiveForDestroy();
         var components = target.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        target.BeginWalk();
+        try
         {
-            var component = components[i];
-            if (component.IsDestroyed)
+            for (var i = 0; i < components.Count; i++)
             {
-                continue;
-            }
+                var component = components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
 
-            DisableComponent(component);
-            component.IsDestroyed = true;
-            Routines.StopAll(component);
-            if (component.IsCreated)
-            {
-                Invoke(component, static c => c.OnDestroy());
+                DisableComponent(component);
+                component.IsDestroyed = true;
+                Routines.StopAll(component);
+                if (component.IsCreated)
+                {
+                    Invoke(component, static c => c.OnDestroy());
+                }
             }
+        }
+        finally
+        {
+            target.EndWalk();
         }
 
         var children = target.Transform.Children;
@@ -465,12 +523,14 @@ public sealed class Runtime : IDisposable
         {
             ShuttingDown?.Invoke();
             Scenes.UnloadAll();
+            Tweens.KillAll();
             Assets.Shutdown();
             Settings.Save();
         }
         finally
         {
             _disposed = true;
+            Reactive.Dispose();
             Settings.Dispose();
             MainThread.Uninstall();
             if (_current == this)

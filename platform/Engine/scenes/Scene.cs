@@ -5,10 +5,11 @@ public sealed class Scene
 {
     private readonly List<Transform> _roots = [];
 
-    internal Scene(string name, int buildIndex)
+    internal Scene(string name, int buildIndex, bool loaded = true)
     {
         Name = name;
         BuildIndex = buildIndex;
+        IsLoaded = loaded;
     }
 
     public string Name { get; }
@@ -18,11 +19,21 @@ public sealed class Scene
 
     public IReadOnlyList<Transform> Roots => _roots;
 
-    public bool IsLoaded { get; internal set; } = true;
+    /// <summary>
+    /// True while the scene is in the world. A scene being built by an asynchronous load is not loaded
+    /// yet: its objects wait, not live, until it activates.
+    /// </summary>
+    public bool IsLoaded { get; internal set; }
 
-    /// <summary>Places a detached object tree in this scene as a root; it goes live at once.</summary>
+    /// <summary>Places a detached object tree in this scene as a root; in a loaded scene it goes live at once.</summary>
     public void Add(SceneObject root)
     {
+        if (root.IsDestroyed)
+        {
+            Log.Error($"\"{root.Name}\" is destroyed and cannot be added to the scene {Name}.", root);
+            return;
+        }
+
         if (root.Transform.Parent is not null)
         {
             root.Transform.SetParent(null);

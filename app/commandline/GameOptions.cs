@@ -1,0 +1,15 @@
+namespace Wildkin;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="DataDir">Folder for saves and logs; null for the default.</param>
+/// <param name="Reset">Delete saved progress (after confirmation unless <paramref name="Yes"/>).</param>
+/// <param name="Scene">Scene to start in; null for the first scene of the build order.</param>
+/// <param name="Headless">Run the frame loop without a window.</param>
+/// <param name="Frames">Frames to run headless; null to run until asked to quit.</param>
+public sealed record GameOptions(
+    string? DataDir = null,
+    bool Reset = false,
+    bool Yes = false,
+    string? Scene = null,
+    bool Headless = false,
+    int? Frames = null);

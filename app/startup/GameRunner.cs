@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Wildkin;
+
+/// <summary>Carries out parsed options: reset, then the headless run (the window host comes later).</summary>
+public static class GameRunner
+{
+    public static int Run(GameOptions options, Terminal terminal)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        if (options.Reset)
+        {
+            if (!ProgressReset.Run(folder, options.Yes, terminal))
+            {
+                return GameCommand.Failure;
+            }
+
+            if (!options.Headless)
+            {
+                return GameCommand.Success;
+            }
+        }
+
+        if (!options.Headless)
+        {
+            terminal.Error.WriteLine("This build has no desktop window yet: run with --headless (see --help).");
+            return GameCommand.NoWindowHost;
+        }
+
+        using var game = GameBootstrap.Start(folder, terminal);
+        try
+        {
+            game.EnterFirstScene(options.Scene);
+            var frames = new HeadlessLoop(game.Runtime).Run(options.Frames);
+            Log.Info($"Headless run ended after {frames} frames.");
+            return GameCommand.Success;
+        }
+        catch (Exception exception)
+        {
+            // The runtime keeps lifecycle errors inside the frame; anything here is a fault of the host.
+            Log.Exception(exception);
+            return GameCommand.Failure;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace GameCore;
+
+/// <summary>Anything with a true-or-false value a logic resolver can combine.</summary>
+public interface ILogicElement
+{
+    bool Value { get; }
+}

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace GameCore;
+
+/// <summary>A data asset carrying a configurable action.</summary>
+public class CallbackVariable : DataAsset
+{
+    public CallbackList _value = new();
+
+    public void Invoke() => _value.Invoke();
+}

@@ -1,0 +1,532 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Engine;
+
+/// <summary>
+/// The production settings store: an SQLite database (WAL) in the data folder. Writes land in memory at once
+/// and reach the database on <see cref="Save"/>, in one transaction holding only the changed and deleted
+/// keys, so a crash leaves either the previous flush or the new one, never a mix. At start it checks the
+/// database, keeps <see cref="BackupCount"/> rotating backups of the last good store, and replaces a damaged
+/// store by its newest good backup.
+/// </summary>
+public sealed class SqliteSettingsStore : MemorySettingsStore
+{
+    public const int BackupCount = 3;
+
+    /// <summary>Seconds a flush waits for another process writing the same store; a frozen game is worse than a retried flush.</summary>
+    public const int DefaultBusySeconds = 2;
+
+    private const string Schema =
+        "CREATE TABLE IF NOT EXISTS entries (" +
+        "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, float_value REAL, text_value TEXT" +
+        ") WITHOUT ROWID;";
+
+    // SQLite's primary result codes for a damaged file and for a file that is no database at all.
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
+    private bool _clearAll;
+    private SqliteConnection? _connection;
+    // One prepared write per kind (indexed by SettingsKind), each binding only the key and the value.
+    private readonly SqliteCommand?[] _upserts = new SqliteCommand?[3];
+    private SqliteCommand? _delete;
+    private SqliteParameter _deleteKey = null!;
+    private bool _memoryOnlyReported;
+    private bool _saveFailing;
+    private int _busySeconds = DefaultBusySeconds;
+    private bool _disposed;
+
+    private SqliteSettingsStore(string path, string backupFolder)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        BackupFolder = System.IO.Path.GetFullPath(backupFolder);
+    }
+
+    public string Path { get; }
+
+    public string BackupFolder { get; }
+
+    public StoreOpenOutcome Outcome { get; private set; }
+
+    /// <summary>False when the database could not be used and this run's settings live in memory only.</summary>
+    public bool IsDurable => _connection is not null;
+
+    /// <summary>True while some write or delete has not reached the database.</summary>
+    public bool HasUnsavedChanges => _clearAll || _dirty.Count > 0 || _deleted.Count > 0;
+
+    /// <summary>Opens (or makes) the store of a data folder.</summary>
+    public static SqliteSettingsStore Open(DataFolder folder) => Open(folder.StorePath, folder.BackupPath);
+
+    /// <summary>Opens (or makes) the store at <paramref name="path"/>; never throws for a bad or missing file.</summary>
+    public static SqliteSettingsStore Open(string path, string backupFolder) => Open(path, backupFolder, DefaultBusySeconds);
+
+    /// <param name="busySeconds">How long a flush waits for another writer of the same file before it fails (and is retried later).</param>
+    internal static SqliteSettingsStore Open(string path, string backupFolder, int busySeconds)
+    {
+        var store = new SqliteSettingsStore(path, backupFolder) { _busySeconds = Math.Max(1, busySeconds) };
+        store.OpenDatabase();
+        return store;
+    }
+
+    /// <summary>The backup of the given generation: 1 is the newest.</summary>
+    public string BackupFile(int generation) =>
+        System.IO.Path.Combine(BackupFolder, $"{System.IO.Path.GetFileNameWithoutExtension(Path)}.{generation}.db");
+
+    protected override void Write(string key, SettingsEntry entry)
+    {
+        base.Write(key, entry);
+        _dirty.Add(key);
+        if (_deleted.Count > 0)
+        {
+            _deleted.Remove(key);
+        }
+    }
+
+    protected override void OnDeleted(string key)
+    {
+        _dirty.Remove(key);
+        _deleted.Add(key);
+    }
+
+    protected override void OnDeletedAll()
+    {
+        _dirty.Clear();
+        _deleted.Clear();
+        _clearAll = true;
+    }
+
+    /// <summary>Writes every change since the last flush in one transaction. A failed flush keeps the changes for the next one.</summary>
+    public override void Save()
+    {
+        base.Save();
+        if (!HasUnsavedChanges)
+        {
+            return;
+        }
+
+        if (_connection is null || _delete is null)
+        {
+            if (!_memoryOnlyReported && !_disposed)
+            {
+                _memoryOnlyReported = true;
+                Log.Error($"Settings cannot be written to {Path}; this run keeps them in memory only.");
+            }
+
+            return;
+        }
+
+        try
+        {
+            using var transaction = _connection.BeginTransaction();
+            SetTransaction(transaction);
+            if (_clearAll)
+            {
+                using var clear = _connection.CreateCommand();
+                clear.Transaction = transaction;
+                clear.CommandText = "DELETE FROM entries;";
+                clear.ExecuteNonQuery();
+            }
+
+            foreach (var key in _deleted)
+            {
+                _deleteKey.Value = key;
+                _delete.ExecuteNonQuery();
+            }
+
+            foreach (var key in _dirty)
+            {
+                var entry = Entries[key];
+                var upsert = _upserts[(int)entry.Kind]!;
+                upsert.Parameters[0].Value = key;
+                upsert.Parameters[1].Value = ValueOf(entry);
+                upsert.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+            _dirty.Clear();
+            _deleted.Clear();
+            _clearAll = false;
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Log.Info($"Settings are saved to {Path} again.");
+            }
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidOperationException)
+        {
+            // Reported once per spell of failures: the periodic flush would repeat it every few seconds.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Log.Error($"Saving settings to {Path} failed ({exception.Message}); the changes stay in memory and are tried again at each save.");
+            }
+        }
+        finally
+        {
+            SetTransaction(null);
+        }
+    }
+
+    /// <summary>Flushes what is pending and closes the database.</summary>
+    public override void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        Save();
+        _disposed = true;
+        CloseConnection();
+        base.Dispose();
+    }
+
+    private void SetTransaction(SqliteTransaction? transaction)
+    {
+        _delete!.Transaction = transaction;
+        foreach (var upsert in _upserts)
+        {
+            upsert!.Transaction = transaction;
+        }
+    }
+
+    private static object ValueOf(SettingsEntry entry) => entry.Kind switch
+    {
+        SettingsKind.Int => entry.Int,
+        // SQLite has no NaN: it is kept as NULL and read back as NaN.
+        SettingsKind.Float => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
+        _ => entry.Text ?? string.Empty,
+    };
+
+    private void OpenDatabase()
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EnterMemoryOnly($"its folder cannot be created: {exception.Message}");
+            return;
+        }
+
+        try
+        {
+            var existed = File.Exists(Path);
+            if (existed && Check(Path) is { } problem && !RecoverFromDamage(problem))
+            {
+                return;
+            }
+
+            Connect();
+            LoadEntries();
+            if (Outcome == StoreOpenOutcome.Opened)
+            {
+                if (existed)
+                {
+                    BackUp();
+                }
+                else
+                {
+                    Outcome = StoreOpenOutcome.Created;
+                }
+            }
+        }
+        catch (SqliteException exception)
+        {
+            // Locked, unreadable or not a file: leave it untouched (it may be fine) and run from memory.
+            CloseConnection();
+            Entries.Clear();
+            EnterMemoryOnly(exception.Message);
+        }
+    }
+
+    /// <summary>Sets the damaged store aside and puts the newest good backup (or nothing) in its place.</summary>
+    private bool RecoverFromDamage(string problem)
+    {
+        var aside = MoveAside(problem);
+        if (aside is null)
+        {
+            return false;
+        }
+
+        Outcome = RestoreNewestBackup() ? StoreOpenOutcome.RestoredFromBackup : StoreOpenOutcome.ReplacedDamaged;
+        if (Outcome == StoreOpenOutcome.ReplacedDamaged)
+        {
+            Log.Warning($"No good settings backup in {BackupFolder}: starting with a fresh settings store.");
+        }
+
+        return true;
+    }
+
+    private void EnterMemoryOnly(string reason)
+    {
+        Outcome = StoreOpenOutcome.MemoryOnly;
+        _memoryOnlyReported = true;
+        Log.Error($"Settings store {Path} cannot be used ({reason}); this run keeps settings in memory only.");
+    }
+
+    private static SqliteConnection OpenConnection(string path, int busySeconds = DefaultBusySeconds)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // No pooling: a closed store must release its file, so it can be moved, restored or deleted.
+            Pooling = false,
+            DefaultTimeout = busySeconds,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private void Connect()
+    {
+        _connection = OpenConnection(Path, _busySeconds);
+        Execute(_connection, "PRAGMA journal_mode=WAL;");
+        // FULL makes every flush durable against power loss too; flushes are rare, so the fsync is cheap.
+        Execute(_connection, "PRAGMA synchronous=FULL;");
+        Execute(_connection, Schema);
+
+        _upserts[(int)SettingsKind.Int] = PrepareUpsert("int_value", SettingsKind.Int, SqliteType.Integer);
+        _upserts[(int)SettingsKind.Float] = PrepareUpsert("float_value", SettingsKind.Float, SqliteType.Real);
+        _upserts[(int)SettingsKind.Text] = PrepareUpsert("text_value", SettingsKind.Text, SqliteType.Text);
+
+        _delete = _connection.CreateCommand();
+        _delete.CommandText = "DELETE FROM entries WHERE key = $key;";
+        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete.Prepare();
+    }
+
+    private SqliteCommand PrepareUpsert(string column, SettingsKind kind, SqliteType type)
+    {
+        var command = _connection!.CreateCommand();
+        command.CommandText =
+            $"INSERT OR REPLACE INTO entries (key, kind, {column}) VALUES ($key, {(int)kind}, $value);";
+        command.Parameters.Add("$key", SqliteType.Text);
+        command.Parameters.Add("$value", type);
+        command.Prepare();
+        return command;
+    }
+
+    private void LoadEntries()
+    {
+        using var command = _connection!.CreateCommand();
+        command.CommandText = "SELECT key, kind, int_value, float_value, text_value FROM entries;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            var kind = reader.GetInt64(1);
+            SettingsEntry? entry = kind switch
+            {
+                (long)SettingsKind.Int when !reader.IsDBNull(2) => SettingsEntry.Of(unchecked((int)reader.GetInt64(2))),
+                // SQLite stores NaN as NULL.
+                (long)SettingsKind.Float => SettingsEntry.Of(reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3)),
+                (long)SettingsKind.Text => SettingsEntry.Of(reader.IsDBNull(4) ? string.Empty : reader.GetString(4)),
+                _ => null,
+            };
+
+            if (entry is { } value)
+            {
+                Entries[key] = value;
+            }
+            else
+            {
+                Log.Warning($"Settings entry \"{key}\" has an unknown kind {kind.ToString(CultureInfo.InvariantCulture)} or no value; it is ignored.");
+            }
+        }
+    }
+
+    /// <summary>Null when the database at <paramref name="path"/> is sound, else what is wrong with it.</summary>
+    private static string? Check(string path)
+    {
+        try
+        {
+            using var connection = OpenConnection(path);
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA integrity_check;";
+            using (var reader = command.ExecuteReader())
+            {
+                var problems = new List<string>();
+                while (reader.Read())
+                {
+                    problems.Add(reader.GetString(0));
+                }
+
+                if (problems is not ["ok"])
+                {
+                    return "integrity check: " + string.Join("; ", problems.Take(3));
+                }
+            }
+
+            // A table of ours with the wrong shape counts as damage too: its rows cannot be read.
+            command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'entries';";
+            if (command.ExecuteScalar() is not null)
+            {
+                command.CommandText = "SELECT key, kind, int_value, float_value, text_value FROM entries LIMIT 1;";
+                command.ExecuteNonQuery();
+            }
+
+            return null;
+        }
+        catch (SqliteException exception) when (IsDamage(exception) || exception.SqliteErrorCode == 1)
+        {
+            return exception.Message;
+        }
+    }
+
+    private static string? CheckBackup(string path)
+    {
+        try
+        {
+            return Check(path);
+        }
+        catch (SqliteException exception)
+        {
+            return exception.Message;
+        }
+    }
+
+    private static bool IsDamage(SqliteException exception) =>
+        exception.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
+
+    /// <summary>Renames the damaged store (and its WAL files) with a time stamp. Null when that fails.</summary>
+    private string? MoveAside(string problem)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{Path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{Path}.damaged-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        try
+        {
+            File.Move(Path, target);
+            foreach (var suffix in (string[])["-wal", "-shm"])
+            {
+                if (File.Exists(Path + suffix))
+                {
+                    File.Move(Path + suffix, target + suffix);
+                }
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EnterMemoryOnly($"it is damaged ({problem}) and cannot be moved aside: {exception.Message}");
+            return null;
+        }
+
+        Log.Error($"Settings store {Path} is damaged ({problem}); moved it aside to {target}.");
+        return target;
+    }
+
+    private bool RestoreNewestBackup()
+    {
+        for (var generation = 1; generation <= BackupCount; generation++)
+        {
+            var backup = BackupFile(generation);
+            if (!File.Exists(backup))
+            {
+                continue;
+            }
+
+            var problem = CheckBackup(backup);
+            if (problem is not null)
+            {
+                Log.Warning($"Settings backup {backup} is damaged too ({problem}); trying an older one.");
+                continue;
+            }
+
+            try
+            {
+                using (var source = OpenConnection(backup))
+                using (var destination = OpenConnection(Path))
+                {
+                    source.BackupDatabase(destination);
+                }
+
+                Log.Warning($"Restored settings from backup {backup} (saved {File.GetLastWriteTime(backup).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}).");
+                return true;
+            }
+            catch (SqliteException exception)
+            {
+                Log.Warning($"Restoring settings from {backup} failed ({exception.Message}); trying an older one.");
+                TryDelete(Path);
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Copies the (checked) store into a new newest backup and shifts the older ones down.</summary>
+    private void BackUp()
+    {
+        var fresh = System.IO.Path.Combine(BackupFolder, System.IO.Path.GetFileNameWithoutExtension(Path) + ".new.db");
+        try
+        {
+            Directory.CreateDirectory(BackupFolder);
+            TryDelete(fresh);
+            using (var command = _connection!.CreateCommand())
+            {
+                command.CommandText = "VACUUM INTO $target;";
+                command.Parameters.AddWithValue("$target", fresh);
+                command.ExecuteNonQuery();
+            }
+
+            File.Delete(BackupFile(BackupCount));
+            for (var generation = BackupCount - 1; generation >= 1; generation--)
+            {
+                if (File.Exists(BackupFile(generation)))
+                {
+                    File.Move(BackupFile(generation), BackupFile(generation + 1));
+                }
+            }
+
+            File.Move(fresh, BackupFile(1));
+        }
+        catch (Exception exception) when (exception is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not back up the settings store to {BackupFolder}: {exception.Message}");
+            TryDelete(fresh);
+        }
+    }
+
+    private void CloseConnection()
+    {
+        for (var i = 0; i < _upserts.Length; i++)
+        {
+            _upserts[i]?.Dispose();
+            _upserts[i] = null;
+        }
+
+        _delete?.Dispose();
+        _connection?.Dispose();
+        _delete = null;
+        _connection = null;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete {path}: {exception.Message}");
+        }
+    }
+}

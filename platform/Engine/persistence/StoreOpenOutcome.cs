@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>What happened when the settings store was opened at start.</summary>
+public enum StoreOpenOutcome
+{
+    /// <summary>The store was there and passed its integrity check.</summary>
+    Opened = 0,
+
+    /// <summary>There was no store yet: a fresh one was made.</summary>
+    Created = 1,
+
+    /// <summary>The store was damaged: it was set aside and the newest good backup restored.</summary>
+    RestoredFromBackup = 2,
+
+    /// <summary>The store was damaged and no good backup existed: it was set aside and a fresh one made.</summary>
+    ReplacedDamaged = 3,
+
+    /// <summary>The database could not be used at all: this run keeps its settings in memory only.</summary>
+    MemoryOnly = 4,
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Something drawn in a colour (an image, a label, a material); colour tweens animate it.</summary>
+public interface IHasColor
+{
+    Color Color { get; set; }
+}

@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Engine.Tests.Persistence;
+
+public sealed class StoreCrashTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_process_killed_mid_run_loses_nothing_it_flushed_and_leaves_no_half_written_batch()
+    {
+        var lastReported = RunChildAndKill(minimumBatches: 15);
+
+        using var log = new LogRecorder();
+        using var store = SqliteSettingsStore.Open(_folder.Data);
+        Assert.Equal(StoreOpenOutcome.Opened, store.Outcome);
+
+        // Batches are saved in order, one transaction each: the stored ones form a prefix, each complete.
+        var lastStored = -1;
+        while (store.HasKey(StoreChildProgram.Key(lastStored + 1, 0)))
+        {
+            lastStored++;
+        }
+
+        Assert.True(lastStored >= lastReported, $"batch {lastReported} was reported flushed but only {lastStored} is stored");
+        for (var batch = 0; batch <= lastStored + 1; batch++)
+        {
+            for (var i = 0; i < StoreChildProgram.KeysPerBatch; i++)
+            {
+                if (batch <= lastStored)
+                {
+                    Assert.Equal(StoreChildProgram.Value(batch, i), store.GetInt(StoreChildProgram.Key(batch, i), -1));
+                }
+                else
+                {
+                    Assert.False(store.HasKey(StoreChildProgram.Key(batch, i)));
+                }
+            }
+        }
+
+        Assert.Equal($"batch {lastStored}", store.GetString("lastText"));
+        Assert.Equal(lastStored + 0.5f, store.GetFloat("lastFloat"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    private int RunChildAndKill(int minimumBatches)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(StoreChildProgram).Assembly.Location);
+        start.ArgumentList.Add("store-child");
+        start.ArgumentList.Add(_folder.Path);
+
+        using var child = Process.Start(start)!;
+        var lastReported = -1;
+        try
+        {
+            var deadline = Stopwatch.StartNew();
+            while (lastReported < minimumBatches && deadline.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                var line = child.StandardOutput.ReadLine();
+                if (line is null)
+                {
+                    Assert.Fail($"the child ended early: {child.StandardError.ReadToEnd()}");
+                }
+
+                lastReported = int.Parse(line["flushed ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+
+        Assert.True(lastReported >= minimumBatches, "the child did not flush in time");
+        return lastReported;
+    }
+}
