@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Engine.Navigation;
 
-public enum NavPathStatus
-{
-    /// <summary>The path reaches the destination.</summary>
-    Complete,
-
-    /// <summary>The destination cannot be reached; the path ends at the reachable point nearest to it.</summary>
-    Partial,
-
-    /// <summary>No path: the start or the destination is off the surface.</summary>
-    Invalid,
-}
-
 /// <summary>A route over the surface as its corners: start, turning points, end. Reused between queries.</summary>
 public sealed class NavPath
 {

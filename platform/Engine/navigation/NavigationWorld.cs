@@ -11,12 +11,10 @@ public sealed class NavigationWorld : IFrameSystem
 {
     private const float GridCell = 4f;
 
+
     private readonly MemberList<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _requests = new();
-    private int[] _cellStart = new int[1025];
-    private NavAgent[] _cellAgents = new NavAgent[64];
-    private int[] _agentCell = new int[64];
-    private int _gridMask = 1023;
+    private readonly PointGrid<NavAgent> _grid = new(GridCell);
 
     public NavigationWorld()
     {
@@ -78,83 +76,37 @@ public sealed class NavigationWorld : IFrameSystem
 
     // ---------------------------------------------------------------- neighbour grid
 
-    private int CellKey(Vector3 p) => CellKey((int)MathF.Floor(p.X / GridCell), (int)MathF.Floor(p.Z / GridCell));
-
-    private int CellKey(int x, int z) => (int)(((uint)(x * 73856093) ^ (uint)(z * 19349663)) & (uint)_gridMask);
-
     private void BuildGrid()
     {
-        var n = _agents.Count;
-        if (_cellAgents.Length < n)
+        _grid.Clear();
+        var agents = _agents.Items;
+        for (var i = 0; i < agents.Count; i++)
         {
-            var size = _cellAgents.Length;
-            while (size < n)
-            {
-                size *= 2;
-            }
-
-            _cellAgents = new NavAgent[size];
-            _agentCell = new int[size];
+            _grid.Add(agents[i], agents[i].Transform.Position);
         }
 
-        if (_gridMask + 1 < n * 2)
-        {
-            var buckets = _gridMask + 1;
-            while (buckets < n * 2)
-            {
-                buckets *= 2;
-            }
-
-            _gridMask = buckets - 1;
-            _cellStart = new int[buckets + 1];
-        }
-
-        Array.Clear(_cellStart);
-        for (var i = 0; i < n; i++)
-        {
-            var key = CellKey(_agents[i].Transform.Position);
-            _agentCell[i] = key;
-            _cellStart[key + 1]++;
-        }
-
-        for (var b = 1; b < _cellStart.Length; b++)
-        {
-            _cellStart[b] += _cellStart[b - 1];
-        }
-
-        for (var i = n - 1; i >= 0; i--)
-        {
-            _cellAgents[--_cellStart[_agentCell[i] + 1]] = _agents[i];
-        }
-
-        for (var b = 0; b < _cellStart.Length - 1; b++)
-        {
-            _cellStart[b] = _cellStart[b + 1];
-        }
-
-        _cellStart[^1] = n;
+        _grid.Build();
     }
 
     /// <summary>A push away from the agents overlapping <paramref name="agent"/>'s personal space.</summary>
     internal Vector3 Separation(NavAgent agent, Vector3 position)
     {
         var push = Vector3.Zero;
-        var cx = (int)MathF.Floor(position.X / GridCell);
-        var cz = (int)MathF.Floor(position.Z / GridCell);
+        var cx = _grid.Cell(position.X);
+        var cz = _grid.Cell(position.Z);
         for (var dz = -1; dz <= 1; dz++)
         {
             for (var dx = -1; dx <= 1; dx++)
             {
-                var key = CellKey(cx + dx, cz + dz);
-                for (var i = _cellStart[key]; i < _cellStart[key + 1]; i++)
+                foreach (var entry in _grid.Bucket(cx + dx, cz + dz, out var x, out var z))
                 {
-                    var other = _cellAgents[i];
-                    if (other == agent || !other.Enabled)
+                    var other = entry.Item;
+                    if (!entry.IsIn(x, z) || other == agent || !other.Enabled)
                     {
                         continue;
                     }
 
-                    var offset = position - other.Transform.Position;
+                    var offset = position - entry.Position;
                     offset.Y = 0f;
                     var reach = agent.Radius + other.Radius + agent.SeparationMargin;
                     var distanceSquared = offset.LengthSquared();

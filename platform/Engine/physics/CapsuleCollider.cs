@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Which local axis a capsule runs along.</summary>
-public enum CapsuleDirection
-{
-    X = 0,
-    Y = 1,
-    Z = 2,
-}
-
 /// <summary>A capsule: a segment swept by a radius. <see cref="Height"/> is the full length, caps included.</summary>
 public sealed class CapsuleCollider : Collider
 {

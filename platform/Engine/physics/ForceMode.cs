@@ -15,12 +15,3 @@ public enum ForceMode
     /// <summary>An instant velocity change, whatever the mass.</summary>
     VelocityChange,
 }
-
-/// <summary>Whether a query reports trigger volumes.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
-    UseGlobal,
-    Ignore,
-    Collide,
-}
