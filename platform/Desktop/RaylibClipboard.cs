@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>The system clipboard through the window.</summary>
-internal sealed class RaylibClipboard : Engine.UI.IClipboard
+internal sealed class RaylibClipboard : IClipboard
 {
     public string Text
     {
