@@ -168,6 +168,7 @@ public static class GalleryScene
         BuildList(canvas);
         BuildCorner(canvas, fox);
         BuildIconStrip(canvas);
+        GalleryFrameworkSection.Build(canvas);
         scene.Add(canvas);
     }
 
