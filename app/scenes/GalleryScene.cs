@@ -68,6 +68,10 @@ public static class GalleryScene
         highlighted.AddComponent<Outline>(o => o.Color = new Color(1f, 0.85f, 0.2f));
         _ = cone;
 
+        var hill = new SceneObject("Hill", root.Transform);
+        hill.Transform.LocalPosition = new Vector3(0f, -0.05f, 24f);
+        hill.AddComponent<MeshRenderer>(r => r.Mesh = HillMesh());
+
         var fox = BuildFox(root);
         var marker = new SceneObject("MissionMarker", fox.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
@@ -144,6 +148,48 @@ public static class GalleryScene
         return fox;
     }
 
+    /// <summary>A small heightfield hill coloured by height and slope, as terrain chunks are.</summary>
+    private static Mesh HillMesh()
+    {
+        const int Cells = 16;
+        const float Size = 10f;
+        var vertices = new Vector3[(Cells + 1) * (Cells + 1)];
+        var colors = new Color[vertices.Length];
+        for (var z = 0; z <= Cells; z++)
+        {
+            for (var x = 0; x <= Cells; x++)
+            {
+                var u = (x / (float)Cells) - 0.5f;
+                var v = (z / (float)Cells) - 0.5f;
+                var height = 4f * MathF.Exp(-((u * u) + (v * v)) * 9f);
+                vertices[(z * (Cells + 1)) + x] = new Vector3(u * Size, height, v * Size);
+            }
+        }
+
+        var indices = new List<int>();
+        for (var z = 0; z < Cells; z++)
+        {
+            for (var x = 0; x < Cells; x++)
+            {
+                var a = (z * (Cells + 1)) + x;
+                var b = a + Cells + 1;
+                indices.AddRange([a, b, b + 1, a, b + 1, a + 1]);
+            }
+        }
+
+        var normals = Mesh.ComputeNormals(vertices, [.. indices]);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var steep = 1f - normals[i].Y;
+            var grass = Color.Lerp(new Color(0.42f, 0.66f, 0.3f), new Color(0.62f, 0.7f, 0.35f), vertices[i].Y / 4f);
+            colors[i] = Color.Lerp(grass, new Color(0.55f, 0.5f, 0.45f), Math.Clamp(steep * 3f, 0f, 1f));
+        }
+
+        var mesh = new Mesh("Hill");
+        mesh.Set(vertices, [.. indices], normals, colors: colors);
+        return mesh;
+    }
+
     private static Texture CheckerTexture()
     {
         var texture = new Texture("Checker", 64, 64);
@@ -186,7 +232,7 @@ public static class GalleryScene
         var clicks = UIFactory.Text(panel, "Clicks", "Clicked 0 times", 18f, TextAlignment.Left, new Color(0.8f, 0.85f, 0.95f));
         UIFactory.Place(clicks.SceneObject, TopLeft, new Vector2(20f, 124f), new Vector2(180f, 24f));
         var count = 0;
-        play.onClick.AddListener(() => clicks.Text = $"Clicked {++count} times");
+        play.onClick.AddListener(() => clicks.Text = ++count == 1 ? "Clicked once" : $"Clicked {count} times");
         var disabled = UIFactory.Button(panel, "Disabled", "Disabled");
         UIFactory.Place(disabled.SceneObject, TopLeft, new Vector2(216f, 64f), new Vector2(184f, 56f));
         disabled.Interactable = false;

@@ -24,6 +24,7 @@ public static class DesktopLaunch
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? (options.Screenshot is null ? 0 : 3),
         });
+        using var signals = new QuitOnSignals();
         var code = host.Run(game.Runtime, _ => game.EnterFirstScene(options.Scene));
         return code == 0 ? GameCommand.Success : code == 2 ? GameCommand.NoWindowHost : GameCommand.Failure;
     }

@@ -86,7 +86,10 @@ public sealed class VirtualDisplay : IDisposable
 
             var name = $":{number}";
             SetDisplay(name);
-            return new VirtualDisplay(name, server);
+            var display = new VirtualDisplay(name, server);
+            // Stop the server with the process even when nobody disposes the display.
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => display.Dispose();
+            return display;
         }
 
         reason = "Xvfb did not start on any free display number";

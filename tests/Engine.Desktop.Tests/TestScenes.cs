@@ -64,6 +64,16 @@ internal static class TestScenes
         crate.GetComponent<MeshRenderer>()!.SharedMaterial.MainTexture = texture;
         crate.AddComponent<Outline>();
 
+        // A generated mesh coloured per vertex (terrain chunks are drawn this way), low on the left.
+        var patch = new Mesh("Patch");
+        var yellow = new Color(1f, 0.9f, 0.1f);
+        patch.Set([new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)], [0, 1, 2, 0, 2, 3], colors: [yellow, yellow, yellow, yellow]);
+        var ground = new SceneObject("Patch");
+        ground.Transform.Position = new Vector3(-2.2f, -1.8f, -2f);
+        ground.Transform.LocalScale = new Vector3(0.6f);
+        ground.AddComponent<MeshRenderer>(r => r.Mesh = patch);
+        runtime.Spawn(ground);
+
         // The other drawing paths, away from the spots the tests look at: water, a billboard, a trail, a map camera.
         Add(runtime, "Water", PrimitiveShape.Plane, new Vector3(0f, -2.2f, 0f), new Vector3(8f, 1f, 4f), new Color(0.2f, 0.4f, 0.9f, 0.5f))
             .GetComponent<MeshRenderer>()!.SharedMaterial.Transparent = true;

@@ -86,6 +86,10 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>, IDisposable
         }
 
         Assert.True(stripes.Count >= 3, "the crate's texture does not show");
+
+        // The generated patch shows its vertex colour (yellow), lit.
+        var patch = picture.At(297, 640);
+        Assert.True(patch.R > 140 && patch.G > 120 && patch.B < 80, $"patch is {patch}");
     }
 
     [DisplayFact]
