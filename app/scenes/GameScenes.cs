@@ -1,4 +1,5 @@
 using Engine;
+using Wildkin.Scenes;
 
 namespace Wildkin;
 
@@ -7,6 +8,7 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        _ = runtime;
+        // The sandbox stays last in the build order: the game's own chain of scenes comes first.
+        runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
     }
 }
