@@ -577,12 +577,12 @@ public sealed class PhysicsWorld : IFrameSystem
                     var pair = e.Pair;
                     if (HasListeners(a))
                     {
-                        SendCollision(a, new Collision(b, pair.Point, pair.Normal, pair.Relative));
+                        SendCollision(a, Report(b, pair.Point, pair.Normal, pair.Relative));
                     }
 
                     if (HasListeners(b))
                     {
-                        SendCollision(b, new Collision(a, pair.Point, -pair.Normal, -pair.Relative));
+                        SendCollision(b, Report(a, pair.Point, -pair.Normal, -pair.Relative));
                     }
 
                     break;
@@ -651,6 +651,19 @@ public sealed class PhysicsWorld : IFrameSystem
             }
         }
     }
+
+    /// <summary>The shared contact record, filled for one report (contacts begin often; no garbage per contact).</summary>
+    private Collision Report(Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        var report = _report ??= new Collision(other, point, normal, relative);
+        report.Collider = other;
+        report.Point = point;
+        report.Normal = normal;
+        report.RelativeVelocity = relative;
+        return report;
+    }
+
+    private Collision? _report;
 
     private static bool HasListeners(Collider collider) => collider.SceneObject.ActiveInHierarchy;
 
