@@ -39,7 +39,7 @@ public static class GameCommand
 
     private static readonly Option<int?> Frames = new("--frames")
     {
-        Description = "With --headless: run this many frames, then exit (default: until interrupted).",
+        Description = "With --headless: run this many frames, then exit (default: until interrupted); with --screenshot: frames before the shot.",
         HelpName = "N",
         CustomParser = result =>
         {
@@ -54,6 +54,31 @@ public static class GameCommand
         },
     };
 
+    private static readonly Option<int> Width = new("--width")
+    {
+        Description = "Window width in pixels.",
+        HelpName = "PIXELS",
+        DefaultValueFactory = _ => 1280,
+    };
+
+    private static readonly Option<int> Height = new("--height")
+    {
+        Description = "Window height in pixels.",
+        HelpName = "PIXELS",
+        DefaultValueFactory = _ => 720,
+    };
+
+    private static readonly Option<bool> FullScreen = new("--fullscreen")
+    {
+        Description = "Start in full screen (F11 toggles).",
+    };
+
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Render --frames frames (default 3) in the window, save the last as a PNG and exit.",
+        HelpName = "FILE",
+    };
+
     /// <summary>The root command; <paramref name="run"/> receives the parsed options.</summary>
     public static RootCommand Build(Func<GameOptions, int> run)
     {
@@ -65,13 +90,28 @@ public static class GameCommand
             Scene,
             Headless,
             Frames,
+            Width,
+            Height,
+            FullScreen,
+            Screenshot,
         };
 
         root.Validators.Add(result =>
         {
-            if (result.GetResult(Frames) is not null && !result.GetValue(Headless))
+            if (result.GetResult(Frames) is not null && !result.GetValue(Headless) && result.GetResult(Screenshot) is null)
             {
-                result.AddError("--frames needs --headless.");
+                result.AddError("--frames needs --headless or --screenshot.");
+            }
+
+            if (result.GetResult(Screenshot) is not null && result.GetValue(Headless))
+            {
+                result.AddError("--screenshot needs the window: leave out --headless.");
+            }
+
+            if ((result.GetResult(Width) is not null && result.GetValue(Width) is < 320 or > 16384) ||
+                (result.GetResult(Height) is not null && result.GetValue(Height) is < 240 or > 16384))
+            {
+                result.AddError("--width must be 320 to 16384 and --height 240 to 16384.");
             }
 
             if (result.GetValue(Yes) && !result.GetValue(Reset))
@@ -111,5 +151,9 @@ public static class GameCommand
         Yes: parsed.GetValue(Yes),
         Scene: parsed.GetValue(Scene),
         Headless: parsed.GetValue(Headless),
-        Frames: parsed.GetValue(Frames));
+        Frames: parsed.GetValue(Frames),
+        Width: parsed.GetValue(Width),
+        Height: parsed.GetValue(Height),
+        FullScreen: parsed.GetValue(FullScreen),
+        Screenshot: parsed.GetValue(Screenshot));
 }

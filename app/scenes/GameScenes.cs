@@ -8,7 +8,9 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        // The sandbox stays last in the build order: the game's own chain of scenes comes first.
+        // The widget gallery and the sandbox stay last, so neither becomes the first scene once the game's
+        // own chain of scenes exists.
+        runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Wildkin;
 
-/// <summary>Carries out parsed options: reset, then the headless run (the window host comes later).</summary>
+/// <summary>Carries out parsed options: reset, then the windowed or the headless run.</summary>
 public static class GameRunner
 {
     public static int Run(GameOptions options, Terminal terminal)
@@ -23,8 +23,7 @@ public static class GameRunner
 
         if (!options.Headless)
         {
-            terminal.Error.WriteLine("This build has no desktop window yet: run with --headless (see --help).");
-            return GameCommand.NoWindowHost;
+            return DesktopLaunch.Run(options, folder, terminal);
         }
 
         using var game = GameBootstrap.Start(folder, terminal);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Engine;
 
 namespace Wildkin;
@@ -15,8 +14,7 @@ public sealed class HeadlessLoop(Runtime runtime)
     /// </summary>
     public long Run(int? frames)
     {
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var signals = new QuitOnSignals();
         var clock = Stopwatch.StartNew();
         long count = 0;
         while ((frames is null || count < frames) && !Application.IsQuitRequested)
@@ -34,12 +32,5 @@ public sealed class HeadlessLoop(Runtime runtime)
         }
 
         return count;
-    }
-
-    private static void OnSignal(PosixSignalContext context)
-    {
-        // Quit through the loop so the store is flushed on the way out.
-        context.Cancel = true;
-        Application.Quit();
     }
 }

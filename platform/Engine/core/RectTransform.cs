@@ -60,19 +60,18 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The rectangle in its parent's space (canvas units, before scale).</summary>
-    public Rect LocalRect
+    public Rect LocalRect => RectIn(ParentRect);
+
+    /// <summary>This rectangle laid out inside <paramref name="parent"/> (same space as the parent rectangle, before scale).</summary>
+    public Rect RectIn(Rect parent)
     {
-        get
-        {
-            var parent = ParentRect;
-            var size = ((_anchorMax - _anchorMin) * parent.Size) + _sizeDelta;
-            var anchorMinPoint = parent.Min + (_anchorMin * parent.Size);
-            var anchorMaxPoint = parent.Min + (_anchorMax * parent.Size);
-            var anchorReference = Vector2.Lerp(anchorMinPoint, anchorMaxPoint, _pivot);
-            var pivotPoint = anchorReference + _anchoredPosition;
-            var min = pivotPoint - (_pivot * size);
-            return new Rect(min.X, min.Y, size.X, size.Y);
-        }
+        var size = ((_anchorMax - _anchorMin) * parent.Size) + _sizeDelta;
+        var anchorMinPoint = parent.Min + (_anchorMin * parent.Size);
+        var anchorMaxPoint = parent.Min + (_anchorMax * parent.Size);
+        var anchorReference = Vector2.Lerp(anchorMinPoint, anchorMaxPoint, _pivot);
+        var pivotPoint = anchorReference + _anchoredPosition;
+        var min = pivotPoint - (_pivot * size);
+        return new Rect(min.X, min.Y, size.X, size.Y);
     }
 
     /// <summary>The rectangle in canvas space, with the local scales of the chain applied about each pivot.</summary>

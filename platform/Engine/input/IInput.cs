@@ -31,6 +31,21 @@ public interface IInput
 
     /// <summary>Characters typed this frame.</summary>
     string TextInput { get; }
+
+    /// <summary>Went down this frame, or is held long enough to repeat (text editing).</summary>
+    bool GetKeyRepeat(Key key) => GetKeyDown(key);
+
+    /// <summary>Whether a gamepad is connected in that slot.</summary>
+    bool IsGamepadConnected(int gamepad = 0) => false;
+
+    /// <summary>A gamepad stick or trigger from -1 to 1 (sticks: up is positive).</summary>
+    float GetGamepadAxis(GamepadAxis axis, int gamepad = 0) => 0f;
+
+    /// <summary>A gamepad button held this frame.</summary>
+    bool GetGamepadButton(GamepadButton button, int gamepad = 0) => false;
+
+    /// <summary>A gamepad button that went down this frame.</summary>
+    bool GetGamepadButtonDown(GamepadButton button, int gamepad = 0) => false;
 }
 
 public enum MouseButton

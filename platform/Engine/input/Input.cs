@@ -24,4 +24,16 @@ public static class Input
     public static Vector2 MousePosition => Source.MousePosition;
 
     public static float MouseWheel => Source.MouseWheel;
+
+    public static string TextInput => Source.TextInput;
+
+    public static bool GetKeyRepeat(Key key) => Source.GetKeyRepeat(key);
+
+    public static bool IsGamepadConnected(int gamepad = 0) => Source.IsGamepadConnected(gamepad);
+
+    public static float GetGamepadAxis(GamepadAxis axis, int gamepad = 0) => Source.GetGamepadAxis(axis, gamepad);
+
+    public static bool GetGamepadButton(GamepadButton button, int gamepad = 0) => Source.GetGamepadButton(button, gamepad);
+
+    public static bool GetGamepadButtonDown(GamepadButton button, int gamepad = 0) => Source.GetGamepadButtonDown(button, gamepad);
 }

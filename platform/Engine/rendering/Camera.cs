@@ -50,18 +50,22 @@ public sealed class Camera : Component
 
     public float Aspect => TargetTexture is { } target ? (float)target.Width / target.Height : (float)Screen.Width / Math.Max(1, Screen.Height);
 
+    /// <summary>
+    /// World to view space. The world is left-handed like the transforms (+X right, +Y up, +Z forward), so
+    /// a camera's <see cref="Transform.Right"/> is the right of the picture.
+    /// </summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
             var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + Transform.Forward, Transform.Up);
         }
     }
 
     public Matrix4x4 ProjectionMatrix => Orthographic
-        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
+        ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathUtil.Deg2Rad, Aspect, NearClip, FarClip);
 
     /// <summary>Screen pixel (Y down) of a world point, with Z the distance in front of the camera (negative: behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -71,11 +75,11 @@ public sealed class Camera : Component
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix);
         if (MathF.Abs(clip.W) < 1e-6f)
         {
-            return new Vector3(float.NaN, float.NaN, -view.Z);
+            return new Vector3(float.NaN, float.NaN, view.Z);
         }
 
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        return new Vector3((ndc.X + 1f) * 0.5f * width, (1f - ndc.Y) * 0.5f * height, -view.Z);
+        return new Vector3((ndc.X + 1f) * 0.5f * width, (1f - ndc.Y) * 0.5f * height, view.Z);
     }
 
     /// <summary>The ray from the camera through a screen pixel (Y down).</summary>

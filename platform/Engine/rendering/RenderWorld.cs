@@ -14,6 +14,9 @@ public sealed class RenderWorld
 
     public List<Light> Lights { get; } = [];
 
+    /// <summary>Outline highlights that are switched on.</summary>
+    public List<Outline> Outlines { get; } = [];
+
     public RenderSettings Settings { get; } = new();
 
     /// <summary>Counts membership changes; hosts re-sort their draw lists when it moves.</summary>

@@ -1,0 +1,31 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Wildkin;
+
+/// <summary>The windowed run: the game's world in a Raylib window until it closes (or the screenshot is taken).</summary>
+public static class DesktopLaunch
+{
+    public static int Run(GameOptions options, DataFolder folder, Terminal terminal)
+    {
+        if (!DesktopHost.HasDisplay())
+        {
+            terminal.Error.WriteLine("No display to open a window on: run under a desktop session or Xvfb, or use --headless.");
+            return GameCommand.NoWindowHost;
+        }
+
+        using var game = GameBootstrap.Start(folder, terminal);
+        Application.Backend = ApplicationBackend.Desktop(Application.Backend.Info);
+        var host = new DesktopHost(new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FullScreen = options.FullScreen,
+            ScreenshotPath = options.Screenshot,
+            Frames = options.Frames ?? (options.Screenshot is null ? 0 : 3),
+        });
+        using var signals = new QuitOnSignals();
+        var code = host.Run(game.Runtime, _ => game.EnterFirstScene(options.Scene));
+        return code == 0 ? GameCommand.Success : code == 2 ? GameCommand.NoWindowHost : GameCommand.Failure;
+    }
+}

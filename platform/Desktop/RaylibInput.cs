@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using RlKey = Raylib_cs.KeyboardKey;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Keyboard, mouse, text and gamepad through the window. "Horizontal" and "Vertical" come from WASD and the
+/// arrows with a short ramp, or from the left stick when it is pushed further.
+/// </summary>
+internal sealed class RaylibInput : IInput
+{
+    private const float StickDeadZone = 0.2f;
+
+    private static readonly RlKey[] KeyMap = BuildKeyMap();
+
+    private readonly AxisSmoother _horizontal = new();
+    private readonly AxisSmoother _vertical = new();
+    private readonly StringBuilder _typed = new();
+    private Vector2 _mouseDelta;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public float MouseWheel { get; private set; }
+
+    public string TextInput { get; private set; } = string.Empty;
+
+    /// <summary>Reads this frame's state; called by the host before the frame step.</summary>
+    public void Poll(float deltaTime)
+    {
+        var previous = MousePosition;
+        MousePosition = Raylib.GetMousePosition();
+        _mouseDelta = MousePosition - previous;
+        MouseWheel = Raylib.GetMouseWheelMove();
+        _typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                _typed.Append((char)c);
+            }
+            else
+            {
+                _typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        TextInput = _typed.Length == 0 ? string.Empty : _typed.ToString();
+        _horizontal.Update(Digital(RlKey.D, RlKey.Right) - Digital(RlKey.A, RlKey.Left), deltaTime);
+        _vertical.Update(Digital(RlKey.W, RlKey.Up) - Digital(RlKey.S, RlKey.Down), deltaTime);
+    }
+
+    private static float Digital(RlKey a, RlKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    public float GetAxis(string name)
+    {
+        switch (name)
+        {
+            case "Horizontal":
+                return Stronger(_horizontal.Value, Stick(GamepadAxis.LeftX));
+            case "Vertical":
+                return Stronger(_vertical.Value, -Stick(GamepadAxis.LeftY));
+            case "Mouse X":
+                return _mouseDelta.X;
+            case "Mouse Y":
+                return -_mouseDelta.Y;
+            default:
+                return 0f;
+        }
+    }
+
+    private static float Stronger(float keys, float stick) => MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+
+    private static float Stick(GamepadAxis axis)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return 0f;
+        }
+
+        var value = Raylib.GetGamepadAxisMovement(0, ToRaylib(axis));
+        return MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
+    public bool GetKey(Key key) => Map(key) is var k && k != RlKey.Null && Raylib.IsKeyDown(k);
+
+    public bool GetKeyDown(Key key) => Map(key) is var k && k != RlKey.Null && Raylib.IsKeyPressed(k);
+
+    public bool GetKeyUp(Key key) => Map(key) is var k && k != RlKey.Null && Raylib.IsKeyReleased(k);
+
+    public bool GetKeyRepeat(Key key) => Map(key) is var k && k != RlKey.Null && (Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k));
+
+    public bool GetMouseButton(MouseButton button) => Raylib.IsMouseButtonDown(ToRaylib(button));
+
+    public bool GetMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonPressed(ToRaylib(button));
+
+    public bool GetMouseButtonUp(MouseButton button) => Raylib.IsMouseButtonReleased(ToRaylib(button));
+
+    public bool IsGamepadConnected(int gamepad = 0) => Raylib.IsGamepadAvailable(gamepad);
+
+    public float GetGamepadAxis(Engine.GamepadAxis axis, int gamepad = 0)
+    {
+        if (!Raylib.IsGamepadAvailable(gamepad))
+        {
+            return 0f;
+        }
+
+        var value = Raylib.GetGamepadAxisMovement(gamepad, ToRaylib(axis));
+        return axis is Engine.GamepadAxis.LeftY or Engine.GamepadAxis.RightY ? -value : value;
+    }
+
+    public bool GetGamepadButton(Engine.GamepadButton button, int gamepad = 0) =>
+        Raylib.IsGamepadAvailable(gamepad) && Raylib.IsGamepadButtonDown(gamepad, ToRaylib(button));
+
+    public bool GetGamepadButtonDown(Engine.GamepadButton button, int gamepad = 0) =>
+        Raylib.IsGamepadAvailable(gamepad) && Raylib.IsGamepadButtonPressed(gamepad, ToRaylib(button));
+
+    private static RlKey Map(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : RlKey.Null;
+
+    private static Raylib_cs.MouseButton ToRaylib(MouseButton button) => button switch
+    {
+        MouseButton.Right => Raylib_cs.MouseButton.Right,
+        MouseButton.Middle => Raylib_cs.MouseButton.Middle,
+        _ => Raylib_cs.MouseButton.Left,
+    };
+
+    private static Raylib_cs.GamepadAxis ToRaylib(Engine.GamepadAxis axis) => axis switch
+    {
+        Engine.GamepadAxis.LeftX => Raylib_cs.GamepadAxis.LeftX,
+        Engine.GamepadAxis.LeftY => Raylib_cs.GamepadAxis.LeftY,
+        Engine.GamepadAxis.RightX => Raylib_cs.GamepadAxis.RightX,
+        Engine.GamepadAxis.RightY => Raylib_cs.GamepadAxis.RightY,
+        Engine.GamepadAxis.LeftTrigger => Raylib_cs.GamepadAxis.LeftTrigger,
+        _ => Raylib_cs.GamepadAxis.RightTrigger,
+    };
+
+    private static Raylib_cs.GamepadButton ToRaylib(Engine.GamepadButton button) => button switch
+    {
+        Engine.GamepadButton.South => Raylib_cs.GamepadButton.RightFaceDown,
+        Engine.GamepadButton.East => Raylib_cs.GamepadButton.RightFaceRight,
+        Engine.GamepadButton.West => Raylib_cs.GamepadButton.RightFaceLeft,
+        Engine.GamepadButton.North => Raylib_cs.GamepadButton.RightFaceUp,
+        Engine.GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
+        Engine.GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
+        Engine.GamepadButton.Select => Raylib_cs.GamepadButton.MiddleLeft,
+        Engine.GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+        Engine.GamepadButton.LeftStick => Raylib_cs.GamepadButton.LeftThumb,
+        Engine.GamepadButton.RightStick => Raylib_cs.GamepadButton.RightThumb,
+        Engine.GamepadButton.DPadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+        Engine.GamepadButton.DPadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+        Engine.GamepadButton.DPadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+        _ => Raylib_cs.GamepadButton.LeftFaceRight,
+    };
+
+    private static RlKey[] BuildKeyMap()
+    {
+        var map = new RlKey[Enum.GetValues<Key>().Length + 1];
+        for (var k = Key.A; k <= Key.Z; k++)
+        {
+            map[(int)k] = RlKey.A + (k - Key.A);
+        }
+
+        for (var k = Key.Alpha0; k <= Key.Alpha9; k++)
+        {
+            map[(int)k] = RlKey.Zero + (k - Key.Alpha0);
+        }
+
+        for (var k = Key.F1; k <= Key.F12; k++)
+        {
+            map[(int)k] = RlKey.F1 + (k - Key.F1);
+        }
+
+        map[(int)Key.Space] = RlKey.Space;
+        map[(int)Key.Enter] = RlKey.Enter;
+        map[(int)Key.Escape] = RlKey.Escape;
+        map[(int)Key.Backspace] = RlKey.Backspace;
+        map[(int)Key.Tab] = RlKey.Tab;
+        map[(int)Key.Delete] = RlKey.Delete;
+        map[(int)Key.Home] = RlKey.Home;
+        map[(int)Key.End] = RlKey.End;
+        map[(int)Key.PageUp] = RlKey.PageUp;
+        map[(int)Key.PageDown] = RlKey.PageDown;
+        map[(int)Key.Left] = RlKey.Left;
+        map[(int)Key.Right] = RlKey.Right;
+        map[(int)Key.Up] = RlKey.Up;
+        map[(int)Key.Down] = RlKey.Down;
+        map[(int)Key.LeftShift] = RlKey.LeftShift;
+        map[(int)Key.RightShift] = RlKey.RightShift;
+        map[(int)Key.LeftControl] = RlKey.LeftControl;
+        map[(int)Key.RightControl] = RlKey.RightControl;
+        map[(int)Key.LeftAlt] = RlKey.LeftAlt;
+        map[(int)Key.RightAlt] = RlKey.RightAlt;
+        map[(int)Key.Minus] = RlKey.Minus;
+        map[(int)Key.Equals] = RlKey.Equal;
+        map[(int)Key.Comma] = RlKey.Comma;
+        map[(int)Key.Period] = RlKey.Period;
+        map[(int)Key.Slash] = RlKey.Slash;
+        return map;
+    }
+}

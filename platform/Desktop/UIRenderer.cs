@@ -1,0 +1,280 @@
+using System.Numerics;
+using Engine.UI;
+using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the UI's draw list: images (sprites, nine-slice backgrounds, horizontal, vertical and radial
+/// fills, render targets) and labels glyph by glyph, clipped by scroll views' masks.
+/// </summary>
+internal sealed unsafe class UIRenderer
+{
+    private readonly GpuResources _gpu;
+    private readonly RaylibFonts _fonts;
+    private bool _scissor;
+    private Engine.Rect _clip;
+
+    public UIRenderer(GpuResources gpu, RaylibFonts fonts)
+    {
+        _gpu = gpu;
+        _fonts = fonts;
+    }
+
+    public void Draw(UIWorld ui)
+    {
+        var list = ui.DrawList;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < list.Count; i++)
+        {
+            var graphic = list[i];
+            if (!graphic.IsDrawn)
+            {
+                continue;
+            }
+
+            Clip(graphic);
+            switch (graphic)
+            {
+                case Engine.UI.Image image:
+                    DrawImage(image);
+                    break;
+                case Label label:
+                    DrawLabel(label);
+                    break;
+            }
+        }
+
+        if (_scissor)
+        {
+            Raylib.EndScissorMode();
+            _scissor = false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Clip(Graphic graphic)
+    {
+        if (!graphic.IsClipped)
+        {
+            if (_scissor)
+            {
+                Raylib.EndScissorMode();
+                _scissor = false;
+            }
+
+            return;
+        }
+
+        if (_scissor && graphic.ClipRect == _clip)
+        {
+            return;
+        }
+
+        if (_scissor)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        _clip = graphic.ClipRect;
+        _scissor = true;
+        Raylib.BeginScissorMode((int)MathF.Floor(_clip.X), (int)MathF.Floor(_clip.Y), (int)MathF.Ceiling(_clip.Width), (int)MathF.Ceiling(_clip.Height));
+    }
+
+    private void DrawImage(Engine.UI.Image image)
+    {
+        var rect = image.ScreenRect;
+        var color = SceneRenderer.ToRaylib(image.DrawColor);
+        if (image.RenderTexture is { } target)
+        {
+            if (_gpu.TryGetTarget(target, out var gpu))
+            {
+                // Render textures are stored upside down.
+                Raylib.DrawTexturePro(gpu.Texture, new Rectangle(0, 0, target.Width, -target.Height), ToRaylib(rect), Vector2.Zero, 0f, color);
+            }
+
+            return;
+        }
+
+        Texture2D texture;
+        Engine.Rect source;
+        if (image.Sprite is { } sprite)
+        {
+            texture = _gpu.Texture(sprite.Texture);
+            source = sprite.PixelRect;
+            if (image.PreserveAspect && sprite.Height > 0 && rect.Height > 0)
+            {
+                rect = Fit(rect, sprite.Width / sprite.Height);
+            }
+        }
+        else
+        {
+            texture = _gpu.White;
+            source = new Engine.Rect(0, 0, 1, 1);
+        }
+
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal:
+                rect = rect with { Width = rect.Width * image.FillAmount };
+                source = source with { Width = source.Width * image.FillAmount };
+                break;
+            case FillMethod.Vertical:
+                var cut = 1f - image.FillAmount;
+                rect = new Engine.Rect(rect.X, rect.Y + (rect.Height * cut), rect.Width, rect.Height * image.FillAmount);
+                source = new Engine.Rect(source.X, source.Y + (source.Height * cut), source.Width, source.Height * image.FillAmount);
+                break;
+            case FillMethod.Radial360:
+                DrawRadial(texture, source, rect, image.FillAmount, color);
+                return;
+        }
+
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        if (image.Sprite is { IsSliced: true } sliced && image.Sliced && image.FillMethod == FillMethod.None)
+        {
+            DrawSliced(texture, sliced, rect, image.BorderScale * image.ScreenScale, color);
+            return;
+        }
+
+        Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(rect), Vector2.Zero, 0f, color);
+    }
+
+    private static Engine.Rect Fit(Engine.Rect rect, float aspect)
+    {
+        var width = rect.Width;
+        var height = width / aspect;
+        if (height > rect.Height)
+        {
+            height = rect.Height;
+            width = height * aspect;
+        }
+
+        return new Engine.Rect(rect.X + ((rect.Width - width) * 0.5f), rect.Y + ((rect.Height - height) * 0.5f), width, height);
+    }
+
+    private static void DrawSliced(Texture2D texture, Sprite sprite, Engine.Rect rect, float borderScale, Raylib_cs.Color color)
+    {
+        var b = sprite.Border;
+        var src = sprite.PixelRect;
+        float l = b.X * borderScale, t = b.Y * borderScale, r = b.Z * borderScale, btm = b.W * borderScale;
+        // Borders never overlap: shrink them together when the rectangle is small.
+        var fitX = l + r > rect.Width ? rect.Width / (l + r) : 1f;
+        var fitY = t + btm > rect.Height ? rect.Height / (t + btm) : 1f;
+        var fit = MathF.Min(fitX, fitY);
+        l *= fit;
+        r *= fit;
+        t *= fit;
+        btm *= fit;
+        ReadOnlySpan<float> sx = [src.X, src.X + b.X, src.X + src.Width - b.Z, src.X + src.Width];
+        ReadOnlySpan<float> sy = [src.Y, src.Y + b.Y, src.Y + src.Height - b.W, src.Y + src.Height];
+        ReadOnlySpan<float> dx = [rect.X, rect.X + l, rect.X + rect.Width - r, rect.X + rect.Width];
+        ReadOnlySpan<float> dy = [rect.Y, rect.Y + t, rect.Y + rect.Height - btm, rect.Y + rect.Height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var dw = dx[column + 1] - dx[column];
+                var dh = dy[row + 1] - dy[row];
+                if (dw <= 0.01f || dh <= 0.01f)
+                {
+                    continue;
+                }
+
+                var source = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(dx[column], dy[row], dw, dh), Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    private static void DrawRadial(Texture2D texture, Engine.Rect source, Engine.Rect rect, float amount, Raylib_cs.Color color)
+    {
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        const int Segments = 48;
+        var steps = Math.Max(1, (int)MathF.Ceiling(Segments * amount));
+        var center = rect.Center;
+        // Begin first: starting a new primitive mode resets the batch's texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = RimPoint(rect, 0f);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = RimPoint(rect, amount * i / steps);
+            Corner(texture, source, rect, center);
+            Corner(texture, source, rect, previous);
+            Corner(texture, source, rect, next);
+            previous = next;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // The point on the rectangle's edge in the direction of a fraction of a clockwise turn from twelve o'clock.
+    private static Vector2 RimPoint(Engine.Rect rect, float turn)
+    {
+        var angle = (turn * MathF.PI * 2f) - (MathF.PI / 2f);
+        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var half = rect.Size * 0.5f;
+        var scale = MathF.Min(
+            MathF.Abs(direction.X) > 1e-5f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
+            MathF.Abs(direction.Y) > 1e-5f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
+        return rect.Center + (direction * scale);
+    }
+
+    private static void Corner(Texture2D texture, Engine.Rect source, Engine.Rect rect, Vector2 point)
+    {
+        var u = (point.X - rect.X) / MathF.Max(rect.Width, 0.0001f);
+        var v = (point.Y - rect.Y) / MathF.Max(rect.Height, 0.0001f);
+        Rlgl.TexCoord2f((source.X + (u * source.Width)) / texture.Width, (source.Y + (v * source.Height)) / texture.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    private void DrawLabel(Label label)
+    {
+        var layout = label.Layout;
+        var scale = label.ScreenScale;
+        var origin = label.ScreenRect.Min;
+        var baseColor = label.Color;
+        var tint = label.Tint;
+        var alpha = label.GroupAlpha;
+        foreach (var glyph in layout.Glyphs)
+        {
+            if (glyph.Codepoint <= ' ')
+            {
+                continue;
+            }
+
+            var c = glyph.HasColor ? glyph.Color with { A = glyph.Color.A * baseColor.A } : baseColor;
+            c = new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
+            _fonts.Draw(glyph.Codepoint, origin + (new Vector2(glyph.X, glyph.Y) * scale), glyph.Size * scale, glyph.Bold, SceneRenderer.ToRaylib(c));
+        }
+
+        foreach (var placed in layout.Sprites)
+        {
+            var sprite = placed.Sprite;
+            var c = placed.HasColor ? placed.Color : Engine.Color.White;
+            c = c with { A = c.A * baseColor.A * tint.A * alpha };
+            var dest = new Engine.Rect(origin.X + (placed.Rect.X * scale), origin.Y + (placed.Rect.Y * scale), placed.Rect.Width * scale, placed.Rect.Height * scale);
+            Raylib.DrawTexturePro(_gpu.Texture(sprite.Texture), ToRaylib(sprite.PixelRect), ToRaylib(dest), Vector2.Zero, 0f, SceneRenderer.ToRaylib(c));
+        }
+    }
+
+    private static Rectangle ToRaylib(Engine.Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

@@ -1,0 +1,15 @@
+namespace Engine.UI;
+
+/// <summary>Where text sits in its label's rectangle.</summary>
+public enum TextAlignment
+{
+    TopLeft,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}

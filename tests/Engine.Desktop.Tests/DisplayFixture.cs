@@ -1,0 +1,17 @@
+namespace Engine.Desktop.Tests;
+
+/// <summary>One display (the session's or a private Xvfb) shared by the window tests.</summary>
+public sealed class DisplayFixture : IDisposable
+{
+    public DisplayFixture()
+    {
+        Display = VirtualDisplay.Open(out var reason);
+        Reason = reason;
+    }
+
+    public VirtualDisplay? Display { get; }
+
+    public string? Reason { get; }
+
+    public void Dispose() => Display?.Dispose();
+}
