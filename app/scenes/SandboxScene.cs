@@ -9,7 +9,7 @@ namespace Wildkin.Scenes;
 /// <summary>
 /// The sandbox: the whole world with the player's fox under keyboard and mouse control (WASD or arrows to
 /// move, Shift to run, Space to jump, left mouse or J to bite, right mouse drag to look round, wheel to
-/// zoom) and the wild animals of the layout's wild areas wandering, keeping away or attacking.
+/// zoom; the camera keeps out of hills) and the wild animals of the layout's wild areas wandering, keeping away or attacking.
 /// </summary>
 public static class SandboxScene
 {
@@ -46,7 +46,16 @@ public static class SandboxScene
 
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c => c.FarClip = 700f);
-        camera.AddComponent<SandboxFollowCamera>(f => f.Target = player.CameraTarget);
+        camera.AddComponent<FollowCamera>(f =>
+        {
+            f.Target = player.CameraTarget;
+            f.TargetOffset = Vector3.Zero;
+            f.Distance = 6.5f;
+            f.MaxDistance = 18f;
+            f.Pitch = 18f;
+            f.Yaw = player.Transform.EulerAngles.Y;
+            f.Obstruction = CameraCollision.Obstruction;
+        });
         camera.Transform.Position = startPosition + new Vector3(0f, 3f, -6f);
         scene.Add(camera);
         yield return 1f;

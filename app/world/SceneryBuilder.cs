@@ -48,7 +48,7 @@ public sealed class SceneryBuilder
         var scenery = _layout.Scenery;
         foreach (var place in _layout.Places)
         {
-            _keepClear.Add((new Vector2(place.X, place.Z), scenery.ClearRadius));
+            _keepClear.Add((new Vector2(place.X, place.Z), MathF.Max(scenery.ClearRadius, place.Radius + 2f)));
         }
 
         foreach (var building in scenery.Buildings)

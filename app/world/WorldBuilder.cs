@@ -223,7 +223,7 @@ public sealed class WorldBuilder
         sun.AddComponent<Light>(l =>
         {
             l.Color = new Color(1f, 0.95f, 0.86f);
-            l.Intensity = 1.05f;
+            l.Intensity = 0.95f;
         });
     }
 
