@@ -58,12 +58,13 @@ public static class AnimalBuilder
         animal.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
         var radius = MathF.Max(0.25f, species.BodyWidth * 0.55f);
         animal.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        // Upright, from the feet to the top of the back, wide enough for the body: a thrown animal lands on its feet.
+        var height = species.BodyCenterHeight + (species.BodyHeight * 0.5f);
         animal.AddComponent<CapsuleCollider>(c =>
         {
-            c.Direction = CapsuleDirection.Z;
-            c.Radius = MathF.Max(0.15f, species.BodyHeight * 0.5f);
-            c.Height = species.BodyLength;
-            c.Center = new Vector3(0f, species.BodyCenterHeight, 0f);
+            c.Radius = MathF.Min(height * 0.5f, MathF.Max(species.BodyWidth * 0.5f, species.BodyLength * 0.3f));
+            c.Height = height;
+            c.Center = new Vector3(0f, height * 0.5f, 0f);
         });
         animal.AddComponent<NavAgent>(a =>
         {

@@ -815,6 +815,42 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
+    /// <summary>The nearest hit of a ray on the terrains of one group (every terrain for a negative group).</summary>
+    public bool RaycastTerrain(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int groupId = -1)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || !float.IsFinite(length) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        direction /= length;
+        maxDistance = MathF.Min(maxDistance, 100_000f);
+        var best = maxDistance;
+        Collider? bestCollider = null;
+        var bestNormal = Vector3.UnitY;
+        for (var i = 0; i < _terrains.Count; i++)
+        {
+            var terrain = _terrains[i];
+            if ((groupId < 0 || terrain.GroupId == groupId) &&
+                terrain.RaycastShape(origin, direction, best, out var distance, out var normal) && distance <= best)
+            {
+                best = distance;
+                bestCollider = terrain;
+                bestNormal = normal;
+            }
+        }
+
+        if (bestCollider is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit { Collider = bestCollider, Distance = best, Normal = bestNormal, Point = origin + (direction * best) };
+        return true;
+    }
+
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
