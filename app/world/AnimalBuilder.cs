@@ -31,7 +31,7 @@ public static class AnimalBuilder
     {
         var fox = new SceneObject("Player") { Tag = Tags.Player, Layer = Layers.Player };
         fox.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));
-        fox.AddComponent<Rigidbody>(b => { b.Mass = 8f; b.FreezeRotation = true; });
+        fox.AddComponent<Rigidbody>(b => { b.Mass = 8f; b.FreezeRotation = true; b.Interpolate = true; });
         fox.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = 0.24f;

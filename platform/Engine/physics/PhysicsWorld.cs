@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _runtime = Runtime.Current;
         Array.Fill(_layerMatrix, ~0);
         _runtime.AddSystem(FramePhase.FixedStep, this);
+        _runtime.AddSystem(FramePhase.AfterUpdate, new Interpolation(this));
     }
 
     /// <summary>The physics of the running world.</summary>
@@ -298,7 +299,13 @@ public sealed class PhysicsWorld : IFrameSystem
         var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].Integrate(deltaTime, gravity);
+            var body = _bodies[i];
+            if (body.Interpolate)
+            {
+                body.BeginInterpolatedStep();
+            }
+
+            body.Integrate(deltaTime, gravity);
         }
 
         _stepCount++;
@@ -963,6 +970,25 @@ public sealed class PhysicsWorld : IFrameSystem
         }
 
         return found;
+    }
+
+    /// <summary>Shows interpolated bodies between their last two poses, after the frame's updates.</summary>
+    private sealed class Interpolation(PhysicsWorld world) : IFrameSystem
+    {
+        public void Tick(float deltaTime)
+        {
+            var step = world._runtime.Clock.FixedDeltaTime;
+            var alpha = step > 0f ? (float)Math.Clamp(world._runtime.FixedStepRemainder / step, 0.0, 1.0) : 1f;
+            var bodies = world._bodies;
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (body.Interpolate && !body.IsKinematic)
+                {
+                    body.ShowInterpolatedPose(alpha);
+                }
+            }
+        }
     }
 
     // ---------------------------------------------------------------- records
