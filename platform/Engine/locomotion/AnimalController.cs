@@ -102,8 +102,25 @@ public sealed class AnimalController : Component
     /// <summary>The view the input is relative to; the main camera when not set.</summary>
     public Transform? CameraReference;
 
-    /// <summary>The point a follow camera looks at (made as a child at head height when not set).</summary>
-    public Transform? CameraTarget;
+    private Transform? _cameraTarget;
+
+    /// <summary>The point a follow camera looks at: a child at head height unless another is set.</summary>
+    public Transform CameraTarget
+    {
+        get
+        {
+            if (_cameraTarget is null)
+            {
+                var target = new SceneObject("CameraTarget", Transform);
+                target.Transform.LocalPosition = new Vector3(0f, Height * 1.1f, 0f);
+                _cameraTarget = target.Transform;
+            }
+
+            return _cameraTarget;
+        }
+
+        set => _cameraTarget = value;
+    }
 
     public List<AttackMode> AttackModes { get; } = [];
 
@@ -332,12 +349,7 @@ public sealed class AnimalController : Component
             _body.Friction = 0f;
         }
 
-        if (CameraTarget is null)
-        {
-            var target = new SceneObject("CameraTarget", Transform);
-            target.Transform.LocalPosition = new Vector3(0f, Height * 1.1f, 0f);
-            CameraTarget = target.Transform;
-        }
+        _ = CameraTarget;
     }
 
     protected internal override void OnFixedUpdate() => Step(Time.FixedDeltaTime);

@@ -234,7 +234,14 @@ public sealed class NavAgent : Component, IListMember
         var velocity = Acceleration > 0f ? MoveTowards(Velocity, desired, Acceleration * dt) : desired;
         if (velocity.LengthSquared() < 1e-8f)
         {
+            // Standing: still keep the feet on the surface (after a warp, a landing, a carried stretch).
             Velocity = Vector3.Zero;
+            var ground = surface.SampleHeight(feet.X, feet.Z) + BaseOffset;
+            if (UpdatePosition && MathF.Abs(position.Y - ground) > 0.02f && Stands(surface, feet))
+            {
+                Transform.Position = new Vector3(position.X, ground, position.Z);
+            }
+
             return;
         }
 

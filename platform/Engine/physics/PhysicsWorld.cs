@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _runtime = Runtime.Current;
         Array.Fill(_layerMatrix, ~0);
         _runtime.AddSystem(FramePhase.FixedStep, this);
+        _runtime.AddSystem(FramePhase.AfterUpdate, new Interpolation(this));
     }
 
     /// <summary>The physics of the running world.</summary>
@@ -298,7 +299,13 @@ public sealed class PhysicsWorld : IFrameSystem
         var gravity = Gravity;
         for (var i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].Integrate(deltaTime, gravity);
+            var body = _bodies[i];
+            if (body.Interpolate)
+            {
+                body.BeginInterpolatedStep();
+            }
+
+            body.Integrate(deltaTime, gravity);
         }
 
         _stepCount++;
@@ -577,12 +584,12 @@ public sealed class PhysicsWorld : IFrameSystem
                     var pair = e.Pair;
                     if (HasListeners(a))
                     {
-                        SendCollision(a, new Collision(b, pair.Point, pair.Normal, pair.Relative));
+                        SendCollision(a, Report(b, pair.Point, pair.Normal, pair.Relative));
                     }
 
                     if (HasListeners(b))
                     {
-                        SendCollision(b, new Collision(a, pair.Point, -pair.Normal, -pair.Relative));
+                        SendCollision(b, Report(a, pair.Point, -pair.Normal, -pair.Relative));
                     }
 
                     break;
@@ -651,6 +658,19 @@ public sealed class PhysicsWorld : IFrameSystem
             }
         }
     }
+
+    /// <summary>The shared contact record, filled for one report (contacts begin often; no garbage per contact).</summary>
+    private Collision Report(Collider other, Vector3 point, Vector3 normal, Vector3 relative)
+    {
+        var report = _report ??= new Collision(other, point, normal, relative);
+        report.Collider = other;
+        report.Point = point;
+        report.Normal = normal;
+        report.RelativeVelocity = relative;
+        return report;
+    }
+
+    private Collision? _report;
 
     private static bool HasListeners(Collider collider) => collider.SceneObject.ActiveInHierarchy;
 
@@ -802,6 +822,42 @@ public sealed class PhysicsWorld : IFrameSystem
         return true;
     }
 
+    /// <summary>The nearest hit of a ray on the terrains of one group (every terrain for a negative group).</summary>
+    public bool RaycastTerrain(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int groupId = -1)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || !float.IsFinite(length) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        direction /= length;
+        maxDistance = MathF.Min(maxDistance, 100_000f);
+        var best = maxDistance;
+        Collider? bestCollider = null;
+        var bestNormal = Vector3.UnitY;
+        for (var i = 0; i < _terrains.Count; i++)
+        {
+            var terrain = _terrains[i];
+            if ((groupId < 0 || terrain.GroupId == groupId) &&
+                terrain.RaycastShape(origin, direction, best, out var distance, out var normal) && distance <= best)
+            {
+                best = distance;
+                bestCollider = terrain;
+                bestNormal = normal;
+            }
+        }
+
+        if (bestCollider is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit { Collider = bestCollider, Distance = best, Normal = bestNormal, Point = origin + (direction * best) };
+        return true;
+    }
+
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
@@ -914,6 +970,25 @@ public sealed class PhysicsWorld : IFrameSystem
         }
 
         return found;
+    }
+
+    /// <summary>Shows interpolated bodies between their last two poses, after the frame's updates.</summary>
+    private sealed class Interpolation(PhysicsWorld world) : IFrameSystem
+    {
+        public void Tick(float deltaTime)
+        {
+            var step = world._runtime.Clock.FixedDeltaTime;
+            var alpha = step > 0f ? (float)Math.Clamp(world._runtime.FixedStepRemainder / step, 0.0, 1.0) : 1f;
+            var bodies = world._bodies;
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                if (body.Interpolate && !body.IsKinematic)
+                {
+                    body.ShowInterpolatedPose(alpha);
+                }
+            }
+        }
     }
 
     // ---------------------------------------------------------------- records

@@ -36,6 +36,20 @@ public sealed class Rigidbody : Component, IListMember
     /// <summary>How strongly ground contact stops sliding, from 0 (ice) to 1.</summary>
     public float Friction = 0.6f;
 
+    /// <summary>
+    /// Shows the body between its last two physics poses each frame, so it moves smoothly at any frame rate
+    /// (the player's animal). The transform then shows that pose during the frame; <see cref="Position"/>
+    /// and <see cref="Rotation"/> stay the simulated ones.
+    /// </summary>
+    public bool Interpolate;
+
+    internal Vector3 PreviousPosition;
+    internal Vector3 CurrentPosition;
+    internal Quaternion PreviousRotation = Quaternion.Identity;
+    internal Quaternion CurrentRotation = Quaternion.Identity;
+    internal int ShownVersion = -1;
+    internal bool SteppedSinceShown;
+
     int IListMember.ListIndex { get; set; } = -1;
 
     internal bool IsListed => ((IListMember)this).ListIndex >= 0;
@@ -48,16 +62,54 @@ public sealed class Rigidbody : Component, IListMember
     /// <summary>Counts instant pushes (impulses and velocity changes) so controllers can tell they were thrown.</summary>
     public int PushCount { get; private set; }
 
+    /// <summary>The simulated position (an interpolated body's transform may show a point just behind it).</summary>
     public Vector3 Position
     {
-        get => Transform.Position;
+        get => ShowsInterpolatedPose ? CurrentPosition : Transform.Position;
         set => Transform.Position = value;
     }
 
     public Quaternion Rotation
     {
-        get => Transform.Rotation;
+        get => ShowsInterpolatedPose ? CurrentRotation : Transform.Rotation;
         set => Transform.Rotation = value;
+    }
+
+    internal bool ShowsInterpolatedPose => Interpolate && ShownVersion == Transform.Version;
+
+    /// <summary>Before a physics step: put the simulated pose back and remember it as the step's start.</summary>
+    internal void BeginInterpolatedStep()
+    {
+        if (ShowsInterpolatedPose)
+        {
+            Transform.SetPositionAndRotation(CurrentPosition, CurrentRotation);
+        }
+
+        PreviousPosition = Transform.Position;
+        PreviousRotation = Transform.Rotation;
+        SteppedSinceShown = true;
+    }
+
+    /// <summary>After the frame's updates: show the pose <paramref name="alpha"/> of the way through the last step.</summary>
+    internal void ShowInterpolatedPose(float alpha)
+    {
+        if (ShownVersion != Transform.Version)
+        {
+            // The transform holds a new simulated pose: from a step, or from code moving the body (a jump cut).
+            CurrentPosition = Transform.Position;
+            CurrentRotation = Transform.Rotation;
+            if (!SteppedSinceShown)
+            {
+                PreviousPosition = CurrentPosition;
+                PreviousRotation = CurrentRotation;
+            }
+        }
+
+        SteppedSinceShown = false;
+        Transform.SetPositionAndRotation(
+            Vector3.Lerp(PreviousPosition, CurrentPosition, alpha),
+            Quaternion.Slerp(PreviousRotation, CurrentRotation, alpha));
+        ShownVersion = Transform.Version;
     }
 
     public float InverseMass => IsKinematic || Mass <= 0f ? 0f : 1f / Mass;

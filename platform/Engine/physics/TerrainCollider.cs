@@ -12,6 +12,9 @@ public sealed class TerrainCollider : Collider
     private Heightfield? _heightfield;
     private int _heightVersion = -1;
 
+    /// <summary>Terrains of one group can be cast against together (the ground, an island's own terrain, ...).</summary>
+    public int GroupId;
+
     public Heightfield? Heightfield
     {
         get => _heightfield;

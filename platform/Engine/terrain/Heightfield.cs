@@ -168,7 +168,7 @@ public sealed class Heightfield
             {
                 var lo = previousT;
                 var hi = clamped;
-                for (var k = 0; k < 12; k++)
+                for (var k = 0; k < 16; k++)
                 {
                     var mid = (lo + hi) * 0.5f;
                     if (Gap(origin, direction, mid) > 0f)
@@ -209,7 +209,7 @@ public sealed class Heightfield
         t1 = maxDistance;
         return Clip(origin.X, direction.X, Origin.X, Origin.X + SizeX, ref t0, ref t1) &&
                Clip(origin.Z, direction.Z, Origin.Y, Origin.Y + SizeZ, ref t0, ref t1) &&
-               Clip(origin.Y, direction.Y, float.MinValue / 4f, MaxHeight + 0.01f, ref t0, ref t1);
+               Clip(origin.Y, direction.Y, MinHeight - 1f, MaxHeight + 0.01f, ref t0, ref t1);
     }
 
     private static bool Clip(float o, float d, float min, float max, ref float t0, ref float t1)

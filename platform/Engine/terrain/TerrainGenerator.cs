@@ -116,12 +116,21 @@ public static class TerrainGenerator
 
         var half = river.Width * 0.5f;
         var bottom = river.Bottom;
+        var bank = river.Bank;
         foreach (var ford in river.Fords)
         {
+            // A ford raises the bed near its point and eases the banks over a wider stretch, so the way
+            // down to it and up the far side can be walked.
             var d = Vector2.Distance(p, new Vector2(ford.X, ford.Z));
+            if (d < ford.Radius * 2.5f)
+            {
+                bank = MathUtil.Lerp(bank, bank * 3f, SmoothStep(1f - (d / (ford.Radius * 2.5f))));
+            }
+
             if (d < ford.Radius)
             {
-                bottom = MathUtil.Lerp(bottom, ford.Bottom, SmoothStep(1f - (d / ford.Radius)));
+                // Level across its inner half, so the shallows are wide enough to wade.
+                bottom = MathUtil.Lerp(bottom, ford.Bottom, SmoothStep((1f - (d / ford.Radius)) * 2f));
             }
         }
 
@@ -130,9 +139,9 @@ public static class TerrainGenerator
             return MathF.Min(h, bottom);
         }
 
-        if (best < half + river.Bank)
+        if (best < half + bank)
         {
-            var t = SmoothStep((best - half) / MathF.Max(river.Bank, 0.01f));
+            var t = SmoothStep((best - half) / MathF.Max(bank, 0.01f));
             return MathF.Min(h, MathUtil.Lerp(bottom, h, t));
         }
 

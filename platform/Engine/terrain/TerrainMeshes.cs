@@ -12,8 +12,8 @@ public static class TerrainMeshes
 {
     public static readonly Color SeaFloor = new(0.62f, 0.58f, 0.42f);
     public static readonly Color Sand = new(0.86f, 0.79f, 0.56f);
-    public static readonly Color Meadow = new(0.47f, 0.68f, 0.31f);
-    public static readonly Color Highland = new(0.36f, 0.54f, 0.27f);
+    public static readonly Color Meadow = new(0.4f, 0.6f, 0.27f);
+    public static readonly Color Highland = new(0.31f, 0.49f, 0.23f);
     public static readonly Color Rock = new(0.52f, 0.5f, 0.47f);
 
     /// <summary>

@@ -24,8 +24,8 @@ public sealed class BodyTests : IDisposable
         Steps(_runtime, 200);
 
         Assert.Equal(1, probe.CollisionEnters);
-        Assert.Equal("ground", probe.LastCollision!.SceneObject.Name);
-        Assert.True(probe.LastCollision.RelativeVelocity.Y < -10f, "the impact speed is reported");
+        Assert.Equal("ground", probe.LastOther);
+        Assert.True(probe.LastImpact.Y < -10f, "the impact speed is reported");
         Assert.Equal(20.5f, ball.Transform.Position.Y, 1);
         Assert.True(MathF.Abs(ball.GetComponent<Rigidbody>()!.Velocity.Y) < 0.3f);
     }

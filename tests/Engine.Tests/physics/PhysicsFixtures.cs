@@ -8,7 +8,8 @@ internal sealed class ContactProbe : Component
 {
     public readonly List<string> Calls = [];
     public int CollisionEnters;
-    public Collision? LastCollision;
+    public string? LastOther;
+    public Vector3 LastImpact;
 
     protected internal override void OnTriggerEnter(Collider other) => Calls.Add($"enter {other.SceneObject.Name}");
 
@@ -16,8 +17,10 @@ internal sealed class ContactProbe : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
+        // The record is reused after the call: keep copies.
         CollisionEnters++;
-        LastCollision = collision;
+        LastOther = collision.SceneObject.Name;
+        LastImpact = collision.RelativeVelocity;
     }
 }
 

@@ -55,6 +55,19 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_terrain_ray_of_a_group_sees_only_that_group()
+    {
+        Spawn(_runtime, "island", Vector3.Zero, o => o.AddComponent<TerrainCollider>(c => { c.Heightfield = Flat(5f, origin: new Vector2(-32f)); c.GroupId = 2; }));
+
+        Assert.True(PhysicsWorld.Current.RaycastTerrain(new Vector3(0f, 10f, 3f), -Vector3.UnitY, out var any, 50f));
+        Assert.Equal("island", any.SceneObject.Name);
+        Assert.True(PhysicsWorld.Current.RaycastTerrain(new Vector3(0f, 10f, 3f), -Vector3.UnitY, out var ground, 50f, groupId: 0));
+        Assert.Equal("ground", ground.SceneObject.Name);
+        Assert.Equal(13f, ground.Distance, 2);
+        Assert.False(PhysicsWorld.Current.RaycastTerrain(new Vector3(0f, 10f, 3f), -Vector3.UnitY, out _, 50f, groupId: 7));
+    }
+
+    [Fact]
     public void A_moved_collider_is_found_where_it_is_now()
     {
         var animal = _runtime.Scenes.Find("animal")!;
