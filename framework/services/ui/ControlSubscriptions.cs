@@ -11,8 +11,8 @@ internal sealed class ControlSubscriptions
     private readonly CompositeDisposable _subscriptions = [];
     private readonly Subject<Unit> _destroyed = new();
 
-    /// <summary>Fires once, when the wrapper is destroyed.</summary>
-    public Observable<Unit> Destroyed => _destroyed;
+    /// <summary>Fires once, when the wrapper is destroyed (at once for a wrapper already destroyed).</summary>
+    public Observable<Unit> Destroyed => _subscriptions.IsDisposed ? Observable.Return(Unit.Default) : _destroyed;
 
     public bool IsDisposed => _subscriptions.IsDisposed;
 

@@ -33,7 +33,9 @@ public class ReactiveRichText : Component, IReactiveText
     /// <summary>The text as a stream: the current text at once, then every different text written.</summary>
     public Observable<string> ValueAsObservable() => Property;
 
-    public IDisposable OnVelaueChanged(Action<string> callback) => _subscriptions.Add(Property.Subscribe(callback));
+    /// <summary>Subscribes to the text (the current text arrives at once); a destroyed label has nothing to tell.</summary>
+    public IDisposable OnVelaueChanged(Action<string> callback) =>
+        _subscriptions.IsDisposed ? Disposable.Empty : _subscriptions.Add(Property.Subscribe(callback));
 
     private ReactiveProperty<string> Property => _value ??= new ReactiveProperty<string>(FindLabel()?.Text ?? string.Empty);
 
@@ -43,6 +45,7 @@ public class ReactiveRichText : Component, IReactiveText
     {
         _subscriptions.Dispose();
         _value?.Dispose();
+        _value = null;
     }
 
     private Label? FindLabel()

@@ -54,6 +54,11 @@ public sealed class ReactiveControlTests : ControlWorld
         Assert.Equal(2, kept);
         Assert.True(completed);
         Assert.Equal(0, button.onClick.ListenerCount);
+
+        wrapper.OnClick(() => kept++);
+        button.onClick.Invoke();
+        Assert.Equal(2, kept);
+        Assert.Equal(0, button.onClick.ListenerCount);
     }
 
     [Fact]
@@ -143,6 +148,12 @@ public sealed class ReactiveControlTests : ControlWorld
         Assert.Equal("three", label.Text);
         IReactiveText text = wrapper;
         Assert.Equal("three", text.Value);
+
+        wrapper.OnVelaueChanged(heard.Add);
+        EngineObject.DestroyNow(wrapper);
+        wrapper.Value = "four";
+        wrapper.OnVelaueChanged(heard.Add);
+        Assert.Equal(["start", "one", "two", "three"], heard);
     }
 
     [Fact]
