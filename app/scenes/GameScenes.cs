@@ -1,4 +1,5 @@
 using Engine;
+using Wildkin.Scenes;
 
 namespace Wildkin;
 
@@ -7,7 +8,9 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        // The widget gallery stays last, so it never becomes the first scene once the game's scenes exist.
+        // The widget gallery and the sandbox stay last, so neither becomes the first scene once the game's
+        // own chain of scenes exists.
         runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
     }
 }

@@ -50,6 +50,7 @@ public sealed class GameBootstrap : IDisposable
         runtime.MainThread.Install();
         SettingsAutoSave.Install(runtime);
         GameScenes.RegisterAll(runtime);
+        Wildkin.World.WorldAssets.Register(runtime.Assets);
         return new GameBootstrap(folder, console, file, analytics, runtime);
     }
 

@@ -24,6 +24,9 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineObject> _destroyingNow = [];
     private readonly Dictionary<Type, object> _services = [];
     private double _fixedAccumulator;
+
+    /// <summary>Game time gathered toward the next fixed step (from 0 up to one step); physics interpolates with it.</summary>
+    internal double FixedStepRemainder => _fixedAccumulator;
     private bool _stepping;
     private bool _disposed;
 

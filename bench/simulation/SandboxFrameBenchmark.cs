@@ -1,0 +1,60 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+
+namespace Wildkin.Bench.Simulation;
+
+/// <summary>
+/// One frame step (one 50 Hz physics step) of the sandbox world headless with 300 wandering and 50 chasing
+/// animals and the running fox: physics, detection, behaviour, navigation, animation and posing. The
+/// baseline moves 350 points toward targets in a plain loop: the least any step moving 350 animals does.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class SandboxFrameBenchmark
+{
+    private SimulationWorld _world = null!;
+    private Vector3[] _points = null!;
+    private Vector3[] _targets = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _world = new SimulationWorld(wanderers: 300, chasers: 50);
+
+        // Settle: paths computed, lists grown, the pack on the fox's heels.
+        for (var i = 0; i < 600; i++)
+        {
+            _world.Step();
+        }
+
+        var chasing = _world.Chasers.Count(c => c.CurrentTarget is not null);
+        Console.WriteLine($"// {chasing} of {_world.Chasers.Length} aggressive animals are chasing the fox after warm-up.");
+        var random = new Random(1);
+        _points = new Vector3[350];
+        _targets = new Vector3[350];
+        for (var i = 0; i < _points.Length; i++)
+        {
+            _points[i] = new Vector3((float)random.NextDouble() * 512f, 0f, (float)random.NextDouble() * 512f);
+            _targets[i] = new Vector3((float)random.NextDouble() * 512f, 0f, (float)random.NextDouble() * 512f);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark(Baseline = true, Description = "350 points stepped toward targets")]
+    public void PlainLoop()
+    {
+        var points = _points;
+        var targets = _targets;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var delta = targets[i] - points[i];
+            var length = delta.Length();
+            points[i] = length > 0.1f ? points[i] + (delta / length * 0.1f) : targets[i];
+        }
+    }
+
+    [Benchmark(Description = "Sandbox frame, 300 wandering + 50 chasing")]
+    public void SandboxFrame() => _world.Step();
+}
