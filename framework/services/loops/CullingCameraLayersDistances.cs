@@ -45,7 +45,7 @@ public class CullingCameraLayersDistances : Component
         _disatnces = new LayerCullDisatnce[LAYERS_COUNT];
         for (var layer = 0; layer < LAYERS_COUNT; layer++)
         {
-            _disatnces[layer] = new LayerCullDisatnce($"Layer {layer}", layer, _defaultDistance);
+            _disatnces[layer] = new LayerCullDisatnce(Layers.LayerToName(layer), layer, _defaultDistance);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using GameCore.Tests.Timers;
 
@@ -5,29 +6,36 @@ namespace GameCore.Tests.Actions;
 
 public class TriggerTests
 {
-    private sealed class Volume : Collider;
-
-    // The physics step calls the trigger callbacks; these stand-ins let a test be that step.
-    private sealed class LayerTrigger : TriggerLayersActions
+    /// <summary>A sphere of radius 1 at the origin with the component under test.</summary>
+    private static T Volume<T>(ServicesWorld world, Action<T> configure, bool isTrigger) where T : Component, new()
     {
-        public void Enter(Collider other) => OnTriggerEnter(other);
-
-        public void Exit(Collider other) => OnTriggerExit(other);
+        var host = new SceneObject("Gate");
+        host.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = 1f;
+            c.IsTrigger = isTrigger;
+        });
+        var component = host.AddComponent(configure);
+        world.Runtime.Spawn(host);
+        return component;
     }
 
-    private sealed class TagTrigger : TriggerTagActions
+    /// <summary>A moving body far from the volume.</summary>
+    private static SceneObject Body(ServicesWorld world, string name, string tag = SceneObject.Untagged, int layer = 0)
     {
-        public void Enter(Collider other) => OnTriggerEnter(other);
-
-        public void Exit(Collider other) => OnTriggerExit(other);
-    }
-
-    private static Collider Body(ServicesWorld world, string tag, int layer = 0)
-    {
-        var body = new SceneObject(tag) { Tag = tag, Layer = layer };
-        var collider = body.AddComponent<Volume>();
+        var body = new SceneObject(name) { Tag = tag, Layer = layer };
+        body.Transform.Position = new Vector3(10f, 0f, 0f);
+        body.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+        body.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         world.Runtime.Spawn(body);
-        return collider;
+        return body;
+    }
+
+    private static void MoveAndStep(ServicesWorld world, SceneObject body, float x)
+    {
+        body.Transform.Position = new Vector3(x, 0f, 0f);
+        world.Step();
+        world.Step();
     }
 
     [Fact]
@@ -41,24 +49,25 @@ public class TriggerTests
         enter.action.Add(s => heard.Add($"enter {s!.Name}"));
         var exit = new TagAction();
         exit.action.Add(s => heard.Add($"exit {s!.Name}"));
-        var trigger = world.Spawn<TagTrigger>(t =>
+        Volume<TriggerTagActions>(world, t =>
         {
             t._debug = true;
             t.OnEnterTrigger = [enter];
             t.OnExitTrigger = [exit];
             t.OnInsideTrigger = [inside];
-        });
-        var player = Body(world, "Player");
-        var rabbit = Body(world, "Rabbit");
+        }, isTrigger: true);
+        var player = Body(world, "Fox", tag: "Player");
+        var rabbit = Body(world, "Rabbit", tag: "Rabbit");
+        world.Step();
 
-        trigger.Enter(rabbit);
-        trigger.Enter(player);
-        trigger.Exit(player);
-        trigger.Exit(rabbit);
+        MoveAndStep(world, rabbit, 0f);
+        MoveAndStep(world, player, 0f);
+        MoveAndStep(world, player, 10f);
+        MoveAndStep(world, rabbit, -10f);
 
-        Assert.Equal(["enter Player", "inside True", "exit Player", "inside False"], heard);
+        Assert.Equal(["enter Fox", "inside True", "exit Fox", "inside False"], heard);
         Assert.True(inside.Debugging);
-        Assert.Contains(world.Log.Messages(LogLevel.Info), m => m == "Tag : Player go : Player, inside : True");
+        Assert.Contains(world.Log.Messages(LogLevel.Info), m => m == "Tag : Player go : Fox, inside : True");
     }
 
     [Fact]
@@ -66,28 +75,26 @@ public class TriggerTests
     {
         using var world = new ServicesWorld();
         var heard = new List<string>();
-        var host = new SceneObject("Gate");
-        var volume = host.AddComponent<Volume>();
-        var trigger = host.AddComponent<LayerTrigger>(t =>
+        var trigger = Volume<TriggerLayersActions>(world, t =>
         {
             var onEnter = new CallbackSceneObject();
             onEnter.Add(s => heard.Add($"enter {s!.Name}"));
-            t.AddOnEnterAction(1 << 8, onEnter);
-            t.OnExitTrigger = [new LayersAction { layermask = 1 << 8 }];
-        });
-        world.Runtime.Spawn(host);
-        Assert.True(volume.IsTrigger);
+            t.AddOnEnterAction(1 << Layers.Animal, onEnter);
+            t.OnExitTrigger = [new LayersAction { layermask = 1 << Layers.Animal }];
+        }, isTrigger: false);
+        Assert.True(trigger.Collider!.IsTrigger);
 
-        trigger.AddOnExitAction(1 << 9, s => heard.Add("wrong list"));
+        trigger.AddOnExitAction(1 << Layers.Scenery, s => heard.Add("wrong list"));
         Assert.Equal(0, trigger.OnExitTrigger[0].action.Count);
-        trigger.AddOnExitAction(1 << 8, s => heard.Add($"exit {s!.Name}"));
+        trigger.AddOnExitAction(1 << Layers.Animal, s => heard.Add($"exit {s!.Name}"));
 
-        var animal = Body(world, "Deer", layer: 8);
-        var stone = Body(world, "Stone", layer: 9);
-        trigger.Enter(stone);
-        trigger.Enter(animal);
-        trigger.Exit(animal);
-        trigger.Exit(stone);
+        var deer = Body(world, "Deer", layer: Layers.Animal);
+        var stone = Body(world, "Stone", layer: Layers.Scenery);
+        world.Step();
+        MoveAndStep(world, stone, 0.5f);
+        MoveAndStep(world, deer, -0.5f);
+        MoveAndStep(world, deer, -10f);
+        MoveAndStep(world, stone, 10f);
 
         Assert.Equal(["enter Deer", "exit Deer"], heard);
     }
