@@ -15,7 +15,10 @@ public class FixedUpdatebleManager : Component
     private static FixedUpdatebleManager? _instance;
     private static SceneSearch.Lookup _lookup;
     private static int _version;
-    private int _cursor;
+
+    // The position being called, for the error line and the resume point when a call throws. Passes never
+    // nest (only the engine runs them, one at a time), and a static store is the cheapest bookkeeping here.
+    private static int s_cursor;
 
     // The array the running pass walks; see LoopArrays.Mirror.
     private IFixedUpdateble[]? _pass;
@@ -77,8 +80,8 @@ public class FixedUpdatebleManager : Component
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, items[_cursor]);
-                next = _cursor + 1;
+                Log.Exception(exception, items[s_cursor]);
+                next = s_cursor + 1;
             }
         }
 
@@ -90,7 +93,7 @@ public class FixedUpdatebleManager : Component
     {
         for (var i = start; i < items.Length; i++)
         {
-            _cursor = i;
+            s_cursor = i;
             items[i].OnFixedUpdate();
         }
     }

@@ -14,7 +14,10 @@ public class UpdatebleManager : Component
     private static UpdatebleManager? _instance;
     private static SceneSearch.Lookup _lookup;
     private static int _version;
-    private int _cursor;
+
+    // The position being called, for the error line and the resume point when a call throws. Passes never
+    // nest (only the engine runs them, one at a time), and a static store is the cheapest bookkeeping here.
+    private static int s_cursor;
 
     // The array the running pass walks; see LoopArrays.Mirror.
     private IUpdateble[]? _pass;
@@ -83,8 +86,8 @@ public class UpdatebleManager : Component
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, items[_cursor]);
-                next = _cursor - 1;
+                Log.Exception(exception, items[s_cursor]);
+                next = s_cursor - 1;
             }
         }
 
@@ -96,7 +99,7 @@ public class UpdatebleManager : Component
     {
         for (var i = start; i >= 0; i--)
         {
-            _cursor = i;
+            s_cursor = i;
             items[i].OnUpdate();
         }
     }
