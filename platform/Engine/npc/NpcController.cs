@@ -631,10 +631,11 @@ public sealed class NpcController : Component, IListMember
         agent.Speed = RunSpeed;
         agent.AutoBraking = false;
         agent.StoppingDistance = Reach(target) * 0.9f;
+        // A target out of reach (across water, on a rock) is asked after less often: each try searches far.
         _chaseRepath -= dt;
-        if (_chaseRepath <= 0f || !agent.HasPath)
+        if (_chaseRepath <= 0f || (!agent.HasPath && !agent.PathPending))
         {
-            _chaseRepath = 0.25f;
+            _chaseRepath = agent.PathStatus == NavPathStatus.Partial ? 1.5f : 0.25f;
             agent.SetDestination(target.Position);
         }
     }
