@@ -302,25 +302,31 @@ public sealed class NpcController : Component, IListMember
             _route.Add(points[i]);
         }
 
-        _routeIndex = _route.Count > 0 ? 0 : -1;
-        if (_routeIndex == 0)
-        {
-            Agent?.SetDestination(_route[0]);
-        }
+        BeginRoute();
     }
 
+    /// <summary>Walks the positions of a route of markers in order (missing markers are left out).</summary>
     public void FollowRoute(IReadOnlyList<Transform> points)
     {
         _route.Clear();
         foreach (var point in points)
         {
-            if (point is not null)
+            if (point is not null && !EngineObject.IsNullOrDestroyed(point.SceneObject))
             {
                 _route.Add(point.Position);
             }
         }
 
-        FollowRoute(_route.ToArray());
+        BeginRoute();
+    }
+
+    private void BeginRoute()
+    {
+        _routeIndex = _route.Count > 0 ? 0 : -1;
+        if (_routeIndex == 0)
+        {
+            Agent?.SetDestination(_route[0]);
+        }
     }
 
     /// <summary>Puts the animal on the navigation surface at a point at once.</summary>

@@ -129,6 +129,30 @@ public sealed class NpcBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_route_is_walked_point_by_point_and_its_end_reported_once()
+    {
+        var deer = Animal(_runtime, "Deer", new Vector3(20f, 0f, 20f), NpcBehaviourKind.Passive);
+        var ends = 0;
+        deer.Events.OnRouteCompleted += _ => ends++;
+        Vector3[] route = [new(26f, 0f, 20f), new(26f, 0f, 28f), new(18f, 0f, 28f)];
+        var nearest = new float[route.Length];
+        Array.Fill(nearest, float.MaxValue);
+
+        deer.Events.SetRoute(route);
+        for (var i = 0; i < 1500; i++)
+        {
+            _runtime.Step(0.02f);
+            for (var k = 0; k < route.Length; k++)
+            {
+                nearest[k] = MathF.Min(nearest[k], Flat(deer.Transform.Position, route[k]));
+            }
+        }
+
+        Assert.All(nearest, d => Assert.True(d < 0.8f, $"a route point was passed {d:F1} m away"));
+        Assert.Equal(1, ends);
+    }
+
+    [Fact]
     public void Death_is_reported_once_and_later_hits_change_nothing()
     {
         var bear = Animal(_runtime, "Bear", new Vector3(40f, 0f, 40f), NpcBehaviourKind.Passive, n => n.StartingHealth = 30f);
