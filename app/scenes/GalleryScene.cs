@@ -214,6 +214,7 @@ public static class GalleryScene
         BuildList(canvas);
         BuildCorner(canvas, fox);
         BuildIconStrip(canvas);
+        GalleryFrameworkSection.Build(canvas);
         scene.Add(canvas);
     }
 

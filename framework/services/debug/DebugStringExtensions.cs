@@ -9,7 +9,7 @@ namespace GameCore.Extentions;
 /// Debug texts: the category colours, the uniform text form of collections and the description of a
 /// callback list's wired entries.
 /// </summary>
-public static class DebugStringExtensions
+public static partial class DebugStringExtensions
 {
     /// <summary>A component name in the component colour.</summary>
     public static string mb(this string? text) => text.ToColor(DebugLogSettings.Current.ComponentColor);

@@ -3,7 +3,7 @@ using Engine;
 namespace GameCore.Extentions;
 
 /// <summary>Colour tags for log texts: the text in bold and in the given colour (alpha ignored).</summary>
-public static class StringExtensions
+public static partial class StringExtensions
 {
     private static readonly Color CyanColor = new(0, 1, 1);
     private static readonly Color MagentaColor = new(1, 0, 1);

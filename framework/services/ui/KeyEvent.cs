@@ -1,0 +1,10 @@
+using Engine;
+
+namespace GameCore.UI;
+
+/// <summary>A key that raises a game event when it goes down.</summary>
+public class KeyEvent
+{
+    public GameEvent? Event;
+    public Key key;
+}
