@@ -8,9 +8,9 @@ public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        // The widget gallery and the sandbox stay last, so neither becomes the first scene once the game's
-        // own chain of scenes exists.
-        runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        // The game's own chain of scenes (start, consent, menu, world) goes first once it exists; until then
+        // a player starts in the sandbox world. The widget gallery stays last.
         runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
+        runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
     }
 }

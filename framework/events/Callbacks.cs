@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace GameCore;
 
@@ -39,13 +40,20 @@ public class CallbackTransform : CallbackList<Transform?>;
 
 public class CallbackRectTransform : CallbackList<RectTransform?>;
 
-public class CallbackRigidbody : CallbackList<IRigidbody?>;
+public class CallbackRigidbody : CallbackList<Rigidbody?>;
 
 public class CallbackSceneObject : CallbackList<SceneObject?>;
 
 public class CallbackSceneObjectSceneObject : CallbackList<SceneObject?, SceneObject?>;
 
+public class CallbackAudioClip : CallbackList<AudioClip?>;
+
 public class CallbackMaterial : CallbackList<Material?>;
+
+public class CallbackGraphic : CallbackList<Graphic?>;
+
+/// <summary>A second UI-graphic list of the same shape as <see cref="CallbackGraphic"/>, kept for assets wired to it.</summary>
+public class EngineGventgraphic : CallbackList<Graphic?>;
 
 public class CallbackCollision : CallbackList<Collision?>;
 
@@ -54,6 +62,8 @@ public class CallbackGameEvent : CallbackList<GameEvent?>;
 public class CallbackBoolVariable : CallbackList<BoolVariable?>;
 
 public class CallbackIntVariable : CallbackList<IntVariable?>;
+
+public class CallbackAudioClipRuntimeSet : CallbackList<AudioClipRuntimeSet?>;
 
 public class CallbackDataAsset : CallbackList<DataAsset?>;
 

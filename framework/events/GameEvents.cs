@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace GameCore;
 
@@ -41,6 +42,18 @@ public class GameEventSceneObject : AGameEventEngineObject<SceneObject?, GameEve
 public class GameEventSceneObjectSceneObject : AGameEventTwoArguments<SceneObject?, SceneObject?, GameEventListenerSceneObjectSceneObject>;
 
 public class GameEventListenerSceneObjectSceneObject : GameEventListenerTwoArguments<SceneObject?, SceneObject?, GameEventSceneObjectSceneObject, CallbackSceneObjectSceneObject, GameEventListenerSceneObjectSceneObject>;
+
+public class GameEventAudioClip : AGameEventEngineObject<AudioClip?, GameEventListenerAudioClip>;
+
+public class GameEventListenerAudioClip : GameEventListenerComponent<AudioClip?, GameEventAudioClip, CallbackAudioClip, GameEventListenerAudioClip>;
+
+public class GameEventAudioClipRuntimeSet : AGameEventEngineObject<AudioClipRuntimeSet?, GameEventListenerAudioClipRuntimeSet>;
+
+public class GameEventListenerAudioClipRuntimeSet : GameEventListenerComponent<AudioClipRuntimeSet?, GameEventAudioClipRuntimeSet, CallbackAudioClipRuntimeSet, GameEventListenerAudioClipRuntimeSet>;
+
+public class GameEventGraphic : AGameEventEngineObject<Graphic?, GameEventListenerGraphic>;
+
+public class GameEventListenerGraphic : GameEventListenerComponent<Graphic?, GameEventGraphic, CallbackGraphic, GameEventListenerGraphic>;
 
 public class GameEventGameEvent : AGameEventEngineObject<GameEvent?, GameEventListenerGameEvent>;
 

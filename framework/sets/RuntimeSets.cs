@@ -14,6 +14,16 @@ public class ColorRuntimeSet : RuntimeSet<Color>
     public override CallbackList<Color> OnRemoveComplete => onRemoveComplete;
 }
 
+public class AudioClipRuntimeSet : RuntimeSet<AudioClip?>
+{
+    public CallbackAudioClip onAddComplete = new();
+    public CallbackAudioClip onRemoveComplete = new();
+
+    public override CallbackList<AudioClip?> OnAddComplete => onAddComplete;
+
+    public override CallbackList<AudioClip?> OnRemoveComplete => onRemoveComplete;
+}
+
 public class BoolVariableRuntimeSet : RuntimeSet<BoolVariable?>
 {
     public CallbackBoolVariable onAddComplete = new();

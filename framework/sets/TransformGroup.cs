@@ -15,7 +15,7 @@ public class TransformGroup : TransformObject
     public Transform this[int index] => Objects[Math.Clamp(index, 0, Objects.Count - 1)];
 
     /// <summary>A box centred at the origin, <see cref="Count"/> spaces long on each axis.</summary>
-    public Bounds rawBounds => new(Vector3.Zero, Count * Vector3.Abs(Space));
+    public Bounds rawBounds => Bounds.FromCenterSize(Vector3.Zero, Count * Vector3.Abs(Space));
 
     /// <summary>Appends the transform unless <see cref="Contains(Transform)"/>; in every case parents it here and aligns.</summary>
     public void Add(Transform member)

@@ -14,7 +14,7 @@ public class RigidbodyVariableSetter : Component
             return;
         }
 
-        var body = GetComponent<IRigidbody>();
+        var body = GetComponent<Rigidbody>();
         if (body is null)
         {
             Log.Warning($"{SceneObject.Name} has no rigid body; {variable.Name} gets none.", this);

@@ -169,7 +169,7 @@ public sealed class AnimalParts
         switch (s.Tail)
         {
             case TailShape.Bushy:
-                var droop = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+                var droop = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f);
                 b.AddBall(Vector3.Transform(new Vector3(0f, 0f, -t * 0.45f), droop), new Vector3(t * 0.32f, t * 0.3f, t * 0.95f), droop, s.Coat);
                 b.AddBall(Vector3.Transform(new Vector3(0f, 0f, -t * 0.92f), droop), new Vector3(t * 0.22f, t * 0.22f, t * 0.3f), droop, s.TailTip);
                 break;

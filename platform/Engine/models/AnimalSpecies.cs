@@ -1,19 +1,5 @@
 namespace Engine.Models;
 
-public enum EarShape
-{
-    Pointed,
-    Round,
-    Long,
-}
-
-public enum TailShape
-{
-    Bushy,
-    Short,
-    Puff,
-}
-
 /// <summary>
 /// The proportions and colours of one kind of animal, from which its low-poly model is built. Lengths are
 /// in metres for an adult; the model's origin is between its feet, facing +Z.

@@ -211,8 +211,10 @@ public sealed class NavSurface
                         continue;
                     }
 
-                    var px = Math.Clamp(position.X, Origin.X + (x * CellSize), Origin.X + ((x + 1) * CellSize));
-                    var pz = Math.Clamp(position.Z, Origin.Y + (z * CellSize), Origin.Y + ((z + 1) * CellSize));
+                    // A hair inside the cell, so the point maps back to this cell and not to a blocked neighbour.
+                    var inset = CellSize * 1e-3f;
+                    var px = Math.Clamp(position.X, Origin.X + (x * CellSize) + inset, Origin.X + ((x + 1) * CellSize) - inset);
+                    var pz = Math.Clamp(position.Z, Origin.Y + (z * CellSize) + inset, Origin.Y + ((z + 1) * CellSize) - inset);
                     var point = new Vector3(px, Ground is null ? _heights[Index(x, z)] : Ground.SampleHeight(px, pz), pz);
                     var distance = Vector3.Distance(point, position);
                     if (distance <= best)

@@ -28,6 +28,15 @@ public sealed class NavigationWorld : IFrameSystem
     /// <summary>Paths computed per frame at most; further requests wait for the next frame.</summary>
     public int PathBudgetPerFrame { get; set; } = 24;
 
+    /// <summary>Once this many cells have been searched in a frame, further requests wait for the next frame.</summary>
+    public int CellBudgetPerFrame { get; set; } = 30_000;
+
+    /// <summary>Paths computed since the world began (for measurements).</summary>
+    public long PathsComputed { get; private set; }
+
+    /// <summary>Cells searched for those paths.</summary>
+    public long CellsExpanded { get; private set; }
+
     public IReadOnlyList<NavAgent> Agents => _agents.Items;
 
     internal void Add(NavAgent agent) => _agents.Add(agent);
@@ -51,7 +60,8 @@ public sealed class NavigationWorld : IFrameSystem
             return;
         }
 
-        for (var budget = PathBudgetPerFrame; budget > 0 && _requests.Count > 0;)
+        var cells = 0;
+        for (var budget = PathBudgetPerFrame; budget > 0 && cells < CellBudgetPerFrame && _requests.Count > 0;)
         {
             var agent = _requests.Dequeue();
             agent.InQueue = false;
@@ -59,6 +69,9 @@ public sealed class NavigationWorld : IFrameSystem
             {
                 agent.ComputePath(surface);
                 budget--;
+                cells += surface.LastExpansions;
+                PathsComputed++;
+                CellsExpanded += surface.LastExpansions;
             }
         }
 

@@ -302,25 +302,31 @@ public sealed class NpcController : Component, IListMember
             _route.Add(points[i]);
         }
 
-        _routeIndex = _route.Count > 0 ? 0 : -1;
-        if (_routeIndex == 0)
-        {
-            Agent?.SetDestination(_route[0]);
-        }
+        BeginRoute();
     }
 
+    /// <summary>Walks the positions of a route of markers in order (missing markers are left out).</summary>
     public void FollowRoute(IReadOnlyList<Transform> points)
     {
         _route.Clear();
         foreach (var point in points)
         {
-            if (point is not null)
+            if (point is not null && !EngineObject.IsNullOrDestroyed(point.SceneObject))
             {
                 _route.Add(point.Position);
             }
         }
 
-        FollowRoute(_route.ToArray());
+        BeginRoute();
+    }
+
+    private void BeginRoute()
+    {
+        _routeIndex = _route.Count > 0 ? 0 : -1;
+        if (_routeIndex == 0)
+        {
+            Agent?.SetDestination(_route[0]);
+        }
     }
 
     /// <summary>Puts the animal on the navigation surface at a point at once.</summary>
@@ -631,10 +637,11 @@ public sealed class NpcController : Component, IListMember
         agent.Speed = RunSpeed;
         agent.AutoBraking = false;
         agent.StoppingDistance = Reach(target) * 0.9f;
+        // A target out of reach (across water, on a rock) is asked after less often: each try searches far.
         _chaseRepath -= dt;
-        if (_chaseRepath <= 0f || !agent.HasPath)
+        if (_chaseRepath <= 0f || (!agent.HasPath && !agent.PathPending))
         {
-            _chaseRepath = 0.25f;
+            _chaseRepath = agent.PathStatus == NavPathStatus.Partial ? 1.5f : 0.25f;
             agent.SetDestination(target.Position);
         }
     }

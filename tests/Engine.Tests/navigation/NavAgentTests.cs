@@ -122,7 +122,7 @@ public sealed class NavAgentTests : IDisposable
 
         Assert.True(agent.SetDestination(new Vector3(13.5f, 0f, 3f)));
         Assert.False(agent.PathPending);
-        Assert.Equal(3f, agent.Path.Corners[^1].Z, 3);
+        Assert.Equal(3f, agent.Path.Corners[^1].Z, 2);
 
         Assert.True(agent.SetDestination(new Vector3(2.5f, 0f, 9f)));
         Assert.True(agent.PathPending);

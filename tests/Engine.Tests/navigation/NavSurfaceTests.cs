@@ -31,10 +31,13 @@ public sealed class NavSurfaceTests
         Assert.Equal(expected, found);
         if (expected)
         {
-            Assert.Equal(hitX, hit.Position.X, 3);
-            Assert.Equal(hitZ, hit.Position.Z, 3);
+            Assert.Equal(hitX, hit.Position.X, 2);
+            Assert.Equal(hitZ, hit.Position.Z, 2);
             Assert.Equal(0f, hit.Position.Y, 3);
-            Assert.Equal(distance, hit.Distance, 3);
+            Assert.Equal(distance, hit.Distance, 2);
+
+            // The point lies in a surface cell, never on the edge of a blocked one.
+            Assert.True(NavAreas.InMask(_surface.GetArea(_surface.CellX(hit.Position.X), _surface.CellZ(hit.Position.Z)), mask));
         }
     }
 
@@ -58,6 +61,16 @@ public sealed class NavSurfaceTests
 
         // The shortest way past the wall corners is 14.9 m; a path through cell centres is a little longer.
         Assert.InRange(path.Length, 14.9f, 17f);
+    }
+
+    [Fact]
+    public void FindPath_to_a_point_inside_a_blocked_cell_ends_beside_it()
+    {
+        var path = new NavPath();
+
+        Assert.True(_surface.FindPath(new Vector3(13.5f, 0f, 3.5f), new Vector3(10.6f, 0f, 3.5f), NavAreas.AllAreas, path));
+
+        Assert.Equal(11f, path.Corners[^1].X, 2);
     }
 
     [Fact]

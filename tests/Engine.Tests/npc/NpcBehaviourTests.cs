@@ -59,6 +59,34 @@ public sealed class NpcBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_player_out_of_reach_is_not_searched_for_every_step()
+    {
+        // The player stands on a patch cut off from the rest of the ground, within sight of the wolf.
+        var surface = Engine.Navigation.NavigationWorld.Current.Surface!;
+        for (var x = 44; x <= 52; x++)
+        {
+            for (var z = 36; z <= 44; z++)
+            {
+                if (x is 44 or 52 || z is 36 or 44)
+                {
+                    surface.ClearCell(x, z);
+                }
+            }
+        }
+
+        var (_, hits) = Player(_runtime, new Vector3(48.5f, 0f, 40.5f));
+        Animal(_runtime, "Wolf", new Vector3(38f, 0f, 40f), NpcBehaviourKind.Aggressive, n => n.WanderRadius = 1f);
+        Seconds(_runtime, 1f);
+        var world = Engine.Navigation.NavigationWorld.Current;
+        var before = world.PathsComputed;
+
+        Seconds(_runtime, 6f);
+
+        Assert.InRange(world.PathsComputed - before, 1, 6);
+        Assert.Empty(hits.Hits);
+    }
+
+    [Fact]
     public void A_passive_animal_wanders_near_home_and_flees_when_hit()
     {
         var (player, _) = Player(_runtime, new Vector3(5f, 0f, 5f));
@@ -98,6 +126,30 @@ public sealed class NpcBehaviourTests : IDisposable
         Seconds(_runtime, 5f);
         Assert.Equal(player.Transform, deer.CurrentTarget);
         Assert.NotEmpty(hits.Hits);
+    }
+
+    [Fact]
+    public void A_route_is_walked_point_by_point_and_its_end_reported_once()
+    {
+        var deer = Animal(_runtime, "Deer", new Vector3(20f, 0f, 20f), NpcBehaviourKind.Passive);
+        var ends = 0;
+        deer.Events.OnRouteCompleted += _ => ends++;
+        Vector3[] route = [new(26f, 0f, 20f), new(26f, 0f, 28f), new(18f, 0f, 28f)];
+        var nearest = new float[route.Length];
+        Array.Fill(nearest, float.MaxValue);
+
+        deer.Events.SetRoute(route);
+        for (var i = 0; i < 1500; i++)
+        {
+            _runtime.Step(0.02f);
+            for (var k = 0; k < route.Length; k++)
+            {
+                nearest[k] = MathF.Min(nearest[k], Flat(deer.Transform.Position, route[k]));
+            }
+        }
+
+        Assert.All(nearest, d => Assert.True(d < 0.8f, $"a route point was passed {d:F1} m away"));
+        Assert.Equal(1, ends);
     }
 
     [Fact]

@@ -72,15 +72,21 @@ public sealed class SchedulingTests : IDisposable
         var resumedOn = -1;
         long resumedFrame = -1;
 
+        // The work is suspended before the other thread completes it, so the continuation must be posted.
+        var gate = new TaskCompletionSource();
+
         async Task WorkAsync()
         {
-            await Task.Run(() => { });
+            await gate.Task;
             resumedOn = Environment.CurrentManagedThreadId;
             resumedFrame = Time.FrameCount;
         }
 
         var work = WorkAsync();
-        Assert.True(SpinWait.SpinUntil(() => _runtime.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        var completer = new Thread(gate.SetResult);
+        completer.Start();
+        completer.Join();
+        Assert.Equal(1, _runtime.MainThread.PendingCount);
         Assert.False(work.IsCompleted);
         Steps(1);
 

@@ -25,7 +25,26 @@ public sealed class TransformGroupTests : World
 
         Assert.All(members, m => Assert.Same(group.Transform, m.Transform.Parent));
         Assert.Equal([Vector3.Zero, new Vector3(2, 0, 0), new Vector3(4, 0, 0)], members.Select(m => m.Transform.LocalPosition));
-        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(6, 0, 0)), group.rawBounds);
+        Assert.Equal(new Bounds(new Vector3(-3, 0, 0), new Vector3(3, 0, 0)), group.rawBounds);
+    }
+
+    [Theory]
+    [InlineData(0, 2f, 0f, 0f, 0f)]
+    [InlineData(3, -2f, 1f, 3f, 1.5f)]
+    public void rawBounds_is_centred_at_the_origin_and_as_long_as_the_row_on_each_axis(int members, float spaceX, float spaceY, float extentX, float extentY)
+    {
+        TransformGroup? group = null;
+        Spawn("row", o => group = o.AddComponent<TransformGroup>(g => g.Space = new Vector3(spaceX, spaceY, 0)));
+        for (var i = 0; i < members; i++)
+        {
+            group!.Add(Spawn($"m{i}"));
+        }
+
+        var bounds = group!.rawBounds;
+
+        Assert.Equal(Vector3.Zero, bounds.Center);
+        Assert.Equal(new Vector3(extentX, extentY, 0), bounds.Max);
+        Assert.Equal(new Vector3(-extentX, -extentY, 0), bounds.Min);
     }
 
     [Fact]

@@ -173,27 +173,38 @@ public sealed class VariableTests : World
         Assert.Equal([fox.Transform, null], heard);
     }
 
-    private sealed class Body : Component, IRigidbody;
-
     [Fact]
     public void RigidbodyVariableSetter_binds_its_own_body_while_enabled_and_nothing_is_stored()
     {
         var body = Asset<RigidbodyVariable>("PlayerBody", v => v.isSavable = true);
-        var heard = new List<IRigidbody?>();
+        var heard = new List<Rigidbody?>();
         body.onValueChanged.Add(heard.Add);
         var fox = Spawn("fox", o =>
         {
-            o.AddComponent<Body>();
+            o.AddComponent<Rigidbody>();
             o.AddComponent<RigidbodyVariableSetter>(s => s.variable = body);
         });
 
-        var own = fox.GetComponent<Body>();
+        var own = fox.GetComponent<Rigidbody>();
         Assert.Same(own, body.Value);
         Assert.Same(own, RigidbodyVariable.ToRigidbody(body));
         fox.SetActive(false);
 
         Assert.Equal([own, null], heard);
         Assert.Empty(Journal);
+    }
+
+    [Fact]
+    public void RigidbodyVariableSetter_without_a_body_warns_and_empties_the_variable()
+    {
+        var body = Asset<RigidbodyVariable>("PlayerBody");
+        var stale = Spawn("old", o => o.AddComponent<Rigidbody>()).GetComponent<Rigidbody>();
+        body.Value = stale;
+
+        Spawn("ghost", o => o.AddComponent<RigidbodyVariableSetter>(s => s.variable = body));
+
+        Assert.Null(body.Value);
+        Assert.Equal("ghost has no rigid body; PlayerBody gets none.", Assert.Single(Logs.Messages(LogLevel.Warning)));
     }
 
     [Fact]

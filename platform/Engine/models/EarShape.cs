@@ -1,0 +1,8 @@
+namespace Engine.Models;
+
+public enum EarShape
+{
+    Pointed,
+    Round,
+    Long,
+}

@@ -1,0 +1,8 @@
+namespace Engine.Models;
+
+public enum TailShape
+{
+    Bushy,
+    Short,
+    Puff,
+}
