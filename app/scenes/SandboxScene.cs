@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Models;
 using Engine.Navigation;
+using GameCore;
+using GameCore.Optimization;
 using Wildkin.World;
 
 namespace Wildkin.Scenes;
@@ -33,6 +35,7 @@ public static class SandboxScene
         }
 
         WorldBuilder.ApplyAtmosphere();
+        scene.Add(BuildLoops());
         var start = world.Places.Has("PlayerStart") ? world.Places.Find("PlayerStart")! : null;
         var startPosition = start?.Position ?? new Vector3(world.Ground.SizeX * 0.5f, 0f, world.Ground.SizeZ * 0.5f);
         startPosition.Y = world.Ground.SampleHeight(startPosition.X, startPosition.Z);
@@ -59,6 +62,16 @@ public static class SandboxScene
         camera.Transform.Position = startPosition + new Vector3(0f, 3f, -6f);
         scene.Add(camera);
         yield return 1f;
+    }
+
+    /// <summary>The game's central update loops; the animals' behaviour runs from the physics-step one.</summary>
+    private static SceneObject BuildLoops()
+    {
+        var loops = new SceneObject("Loops");
+        loops.AddComponent<UpdatebleManager>();
+        loops.AddComponent<FixedUpdatebleManager>();
+        loops.AddComponent<NpcLoopDriver>();
+        return loops;
     }
 
     private static void SpawnWildAnimals(Scene scene, WorldBuilder world)

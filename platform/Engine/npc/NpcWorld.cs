@@ -32,6 +32,15 @@ public sealed class NpcWorld : IFrameSystem
 
     public IReadOnlyList<NpcController> Npcs => _npcs.Items;
 
+    /// <summary>
+    /// When set, the engine's physics step no longer runs the NPCs: an outside per-physics-step loop calls
+    /// <see cref="Step"/> instead (the game's own update loops do).
+    /// </summary>
+    public bool ExternallyDriven { get; set; }
+
+    /// <summary>Physics steps the NPCs have been run so far.</summary>
+    public int StepCount => _step;
+
     internal void Add(NpcController npc) => _npcs.Add(npc);
 
     internal void Remove(NpcController npc) => _npcs.Remove(npc);
@@ -40,7 +49,16 @@ public sealed class NpcWorld : IFrameSystem
 
     internal void Remove(NpcDetectable marked) => _marked.Remove(marked);
 
-    public void Tick(float deltaTime)
+    void IFrameSystem.Tick(float deltaTime)
+    {
+        if (!ExternallyDriven)
+        {
+            Step(deltaTime);
+        }
+    }
+
+    /// <summary>One physics step of every NPC: index, detection, then thinking.</summary>
+    public void Step(float deltaTime)
     {
         _step++;
         BuildIndex();

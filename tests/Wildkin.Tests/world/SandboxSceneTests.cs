@@ -67,6 +67,7 @@ public sealed class SandboxSceneTests : IDisposable
         Assert.InRange(animals.Length, 10, 40);
         Assert.Contains(animals, a => a.Behaviour == NpcBehaviourKind.Aggressive);
         Assert.NotNull(Camera.Main);
+        Assert.True(NpcWorld.Current.ExternallyDriven, "the animals run from the game's physics-step loop");
         var homes = animals.Select(a => a.Transform.Position).ToArray();
 
         Seconds(1f);
