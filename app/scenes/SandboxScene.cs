@@ -80,7 +80,7 @@ public static class SandboxScene
         var herd = new SceneObject("Animals");
         foreach (var area in world.Layout.WildAreas)
         {
-            var species = AnimalSpecies.Find(area.Species);
+            var species = AnimalBody.Find(area.Species);
             if (species is null || !AnimalBuilder.TryParseBehaviour(area.Behaviour, out var behaviour))
             {
                 Log.Error($"content/world/layout.json: wild area {area.Name} names an unknown species \"{area.Species}\" or behaviour \"{area.Behaviour}\"; skipped.");

@@ -47,12 +47,12 @@ public static class AnimalBuilder
         });
         fox.AddComponent<AnimalInput>();
         fox.AddComponent<NpcDetectable>();
-        AnimalModel.Attach(fox, AnimalSpecies.Fox);
+        AnimalModel.Attach(fox, AnimalBody.Fox);
         return controller;
     }
 
     /// <summary>A wild animal of a species, not yet live, wandering about where it is placed.</summary>
-    public static NpcController Wild(AnimalSpecies species, NpcBehaviourKind behaviour, Vector3 position, float yawDegrees, LocomotionSpeedTable speeds, string name)
+    public static NpcController Wild(AnimalBody species, NpcBehaviourKind behaviour, Vector3 position, float yawDegrees, LocomotionSpeedTable speeds, string name)
     {
         var animal = new SceneObject(name) { Tag = Tags.Animal, Layer = Layers.Animal };
         animal.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathUtil.Deg2Rad));

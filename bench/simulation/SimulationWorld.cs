@@ -32,13 +32,13 @@ internal sealed class SimulationWorld : IDisposable
         string[] wild = ["Rabbit", "Deer", "Fox", "Boar"];
         for (var i = 0; i < wanderers; i++)
         {
-            var species = AnimalSpecies.Find(wild[i % wild.Length])!;
+            var species = AnimalBody.Find(wild[i % wild.Length])!;
             Place(herd, species, NpcBehaviourKind.Passive, RandomLand(random), random, $"wanderer{i}");
         }
 
         for (var i = 0; i < chasers; i++)
         {
-            var species = i % 2 == 0 ? AnimalSpecies.Wolf : AnimalSpecies.Boar;
+            var species = i % 2 == 0 ? AnimalBody.Wolf : AnimalBody.Boar;
             var near = start + new Vector3((float)(random.NextDouble() - 0.5) * 20f, 0f, (float)(random.NextDouble() - 0.5) * 20f);
             var npc = Place(herd, species, NpcBehaviourKind.Aggressive, near, random, $"chaser{i}");
             npc.DetectionRadius = 30f;
@@ -56,7 +56,7 @@ internal sealed class SimulationWorld : IDisposable
 
     public NpcController[] Chasers { get; }
 
-    private NpcController Place(SceneObject herd, AnimalSpecies species, NpcBehaviourKind behaviour, Vector3 near, Random random, string name)
+    private NpcController Place(SceneObject herd, AnimalBody species, NpcBehaviourKind behaviour, Vector3 near, Random random, string name)
     {
         if (!World.Surface.NearestPoint(near, 30f, NavAreas.WalkableMask, out var hit))
         {

@@ -26,7 +26,7 @@ public sealed class AnimalModel : Component
     private float _clock;
     private int _view = -1;
 
-    public AnimalSpecies Species = AnimalSpecies.Fox;
+    public AnimalBody Species = AnimalBody.Fox;
 
     /// <summary>Uniform size (children are smaller).</summary>
     public float Size = 1f;
@@ -45,7 +45,7 @@ public sealed class AnimalModel : Component
     public Transform? Head => _head;
 
     /// <summary>Builds the model under <paramref name="animal"/> (before it goes live) and returns its poser.</summary>
-    public static AnimalModel Attach(SceneObject animal, AnimalSpecies species, float size = 1f, Material? skin = null) =>
+    public static AnimalModel Attach(SceneObject animal, AnimalBody species, float size = 1f, Material? skin = null) =>
         animal.AddComponent<AnimalModel>(m =>
         {
             m.Species = species;

@@ -12,7 +12,7 @@ public sealed class AnimalParts
     private static readonly Dictionary<string, AnimalParts> Cache = [];
     private static readonly Lock CacheLock = new();
 
-    private AnimalParts(AnimalSpecies species)
+    private AnimalParts(AnimalBody species)
     {
         Species = species;
         var s = species;
@@ -52,7 +52,7 @@ public sealed class AnimalParts
         Whole = whole.Build(s.Name + "Whole");
     }
 
-    public AnimalSpecies Species { get; }
+    public AnimalBody Species { get; }
 
     public Mesh Body { get; }
 
@@ -75,7 +75,7 @@ public sealed class AnimalParts
     /// <summary>Front left, front right, back left, back right.</summary>
     public Vector3[] LegPivots { get; }
 
-    public static AnimalParts Of(AnimalSpecies species)
+    public static AnimalParts Of(AnimalBody species)
     {
         lock (CacheLock)
         {
@@ -89,7 +89,7 @@ public sealed class AnimalParts
         }
     }
 
-    private static MeshBuilder BuildBody(AnimalSpecies s)
+    private static MeshBuilder BuildBody(AnimalBody s)
     {
         var b = new MeshBuilder();
         b.AddBall(Vector3.Zero, new Vector3(s.BodyWidth, s.BodyHeight, s.BodyLength), Quaternion.Identity, s.Coat, s.Belly);
@@ -101,7 +101,7 @@ public sealed class AnimalParts
         return b;
     }
 
-    private static MeshBuilder BuildHead(AnimalSpecies s, float h)
+    private static MeshBuilder BuildHead(AnimalBody s, float h)
     {
         var b = new MeshBuilder();
         var headCenter = new Vector3(0f, h * 0.1f, h * 0.3f);
@@ -152,7 +152,7 @@ public sealed class AnimalParts
         return b;
     }
 
-    private static MeshBuilder BuildLeg(AnimalSpecies s)
+    private static MeshBuilder BuildLeg(AnimalBody s)
     {
         var b = new MeshBuilder();
         var length = s.LegLength + (s.BodyHeight * 0.2f);
@@ -162,7 +162,7 @@ public sealed class AnimalParts
         return b;
     }
 
-    private static MeshBuilder BuildTail(AnimalSpecies s)
+    private static MeshBuilder BuildTail(AnimalBody s)
     {
         var b = new MeshBuilder();
         var t = s.TailLength;

@@ -4,7 +4,7 @@ namespace Engine.Models;
 /// The proportions and colours of one kind of animal, from which its low-poly model is built. Lengths are
 /// in metres for an adult; the model's origin is between its feet, facing +Z.
 /// </summary>
-public sealed class AnimalSpecies
+public sealed class AnimalBody
 {
     public required string Name { get; init; }
 
@@ -46,12 +46,12 @@ public sealed class AnimalSpecies
     /// <summary>Height of the body's centre above the ground.</summary>
     public float BodyCenterHeight => LegLength + (BodyHeight * 0.4f);
 
-    public static readonly AnimalSpecies Fox = new()
+    public static readonly AnimalBody Fox = new()
     {
         Name = "Fox",
     };
 
-    public static readonly AnimalSpecies Rabbit = new()
+    public static readonly AnimalBody Rabbit = new()
     {
         Name = "Rabbit",
         BodyLength = 0.36f,
@@ -71,7 +71,7 @@ public sealed class AnimalSpecies
         TailTip = new Color(0.97f, 0.97f, 0.97f),
     };
 
-    public static readonly AnimalSpecies Deer = new()
+    public static readonly AnimalBody Deer = new()
     {
         Name = "Deer",
         BodyLength = 1.3f,
@@ -92,7 +92,7 @@ public sealed class AnimalSpecies
         TailTip = new Color(0.95f, 0.93f, 0.9f),
     };
 
-    public static readonly AnimalSpecies Boar = new()
+    public static readonly AnimalBody Boar = new()
     {
         Name = "Boar",
         BodyLength = 1.1f,
@@ -113,7 +113,7 @@ public sealed class AnimalSpecies
         TailTip = new Color(0.2f, 0.15f, 0.12f),
     };
 
-    public static readonly AnimalSpecies Bear = new()
+    public static readonly AnimalBody Bear = new()
     {
         Name = "Bear",
         BodyLength = 1.7f,
@@ -133,7 +133,7 @@ public sealed class AnimalSpecies
         TailTip = new Color(0.36f, 0.24f, 0.15f),
     };
 
-    public static readonly AnimalSpecies Wolf = new()
+    public static readonly AnimalBody Wolf = new()
     {
         Name = "Wolf",
         BodyLength = 1.15f,
@@ -153,10 +153,10 @@ public sealed class AnimalSpecies
         TailTip = new Color(0.25f, 0.25f, 0.27f),
     };
 
-    public static IReadOnlyList<AnimalSpecies> All { get; } = [Fox, Rabbit, Deer, Boar, Bear, Wolf];
+    public static IReadOnlyList<AnimalBody> All { get; } = [Fox, Rabbit, Deer, Boar, Bear, Wolf];
 
     /// <summary>The species of a name (any case), or null.</summary>
-    public static AnimalSpecies? Find(string name)
+    public static AnimalBody? Find(string name)
     {
         foreach (var species in All)
         {
