@@ -516,30 +516,23 @@ public sealed class PhysicsWorld : IFrameSystem
             }
         }
 
-        foreach (var (key, pair) in _triggers)
-        {
-            if (_previousTriggers.TryGetValue(key, out var previous))
-            {
-                // Still overlapping: carry the delivery state over.
-                ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_triggers, key);
-                slot.Delivered = previous.Delivered;
-            }
-            else
-            {
-                _events.Add(new PairEvent(EventKind.TriggerEnter, key, pair));
-            }
-        }
+        CollectEnters(_triggers, _previousTriggers, EventKind.TriggerEnter);
+        CollectEnters(_contacts, _previousContacts, EventKind.CollisionEnter);
+    }
 
-        foreach (var (key, pair) in _contacts)
+    /// <summary>Queues an enter for each new pair; pairs still touching carry their delivery state over.</summary>
+    private void CollectEnters(Dictionary<long, Pair> current, Dictionary<long, Pair> previousStep, EventKind enter)
+    {
+        foreach (var (key, pair) in current)
         {
-            if (_previousContacts.TryGetValue(key, out var previous))
+            if (previousStep.TryGetValue(key, out var previous))
             {
-                ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+                ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(current, key);
                 slot.Delivered = previous.Delivered;
             }
             else
             {
-                _events.Add(new PairEvent(EventKind.CollisionEnter, key, pair));
+                _events.Add(new PairEvent(enter, key, pair));
             }
         }
     }
