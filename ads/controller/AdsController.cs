@@ -1,5 +1,8 @@
 using System.Collections;
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Routines;
 
 namespace GameCore.CrossPlatfomADMediator;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Assets;
+using Engine.Services;
+
 using PlatformListener = GameCore.CrossPlatfomADMediator.CrossPlatformAdListener.PlatformListener;
 using PlatformProvider = GameCore.CrossPlatfomADMediator.CrossPlatformADSProvider.PlatformProvider;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Loop;
 using Wildkin.Scenes;
 
 namespace Wildkin;

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Engine;
 using Engine.Animation;
-using Engine.Locomotion;
-using Engine.Npc;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Physics;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Npc;
 
 namespace Wildkin.Scenes;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Engine;
-using Engine.Models;
-using Engine.Navigation;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Simulation.Models;
+using Engine.Simulation.Navigation;
 using GameCore;
 using GameCore.Optimization;
 using Wildkin.World;

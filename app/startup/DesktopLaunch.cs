@@ -1,5 +1,6 @@
-using Engine;
 using Engine.Desktop;
+using Engine.Persistence;
+using Engine.Services;
 
 namespace Wildkin;
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Persistence;
+using Engine.Services;
 
 namespace Wildkin;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
-using Engine;
+using Engine.Loop;
+using Engine.Services;
 
 namespace Wildkin;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
-using Engine;
 using Engine.Animation;
-using Engine.Locomotion;
-using Engine.Models;
-using Engine.Navigation;
-using Engine.Npc;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Models;
+using Engine.Simulation.Navigation;
+using Engine.Simulation.Npc;
 
 namespace Wildkin.World;
 

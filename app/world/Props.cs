@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
-using Engine.Models;
+using Engine.Core;
+using Engine.Simulation.Models;
 
 namespace Wildkin.World;
 

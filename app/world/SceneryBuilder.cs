@@ -1,7 +1,9 @@
 using System.Numerics;
-using Engine;
-using Engine.Models;
-using Engine.Terrain;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Simulation.Models;
 
 namespace Wildkin.World;
 

@@ -1,5 +1,5 @@
-using Engine;
-using Engine.Locomotion;
+using Engine.Assets;
+using Engine.Simulation.Locomotion;
 
 namespace Wildkin.World;
 

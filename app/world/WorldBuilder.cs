@@ -1,9 +1,13 @@
 using System.Numerics;
-using Engine;
-using Engine.Locomotion;
-using Engine.Models;
-using Engine.Navigation;
-using Engine.Terrain;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Models;
+using Engine.Simulation.Navigation;
+using Engine.Simulation.Terrain;
 
 namespace Wildkin.World;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Engine;
-using Engine.Locomotion;
-using Engine.Terrain;
+using Engine.Logging;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Terrain;
 
 namespace Wildkin.World;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Core;
 using Engine.Desktop;
+using Engine.Loop;
+using Engine.Rendering;
 
 namespace Wildkin.Bench.Desktop;
 

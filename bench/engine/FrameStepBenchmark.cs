@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Core;
+using Engine.Loop;
 
 namespace Wildkin.Bench.Engine;
 

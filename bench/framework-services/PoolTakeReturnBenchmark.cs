@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Templates;
 using GameCore;
 
 namespace Wildkin.Bench.FrameworkServices;

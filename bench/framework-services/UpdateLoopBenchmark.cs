@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Core;
+using Engine.Loop;
 using GameCore.Optimization;
 
 namespace Wildkin.Bench.FrameworkServices;

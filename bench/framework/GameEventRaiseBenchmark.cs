@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Loop;
 using GameCore;
 
 namespace Wildkin.Bench.Framework;

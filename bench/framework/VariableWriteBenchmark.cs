@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Assets;
+using Engine.Loop;
 using GameCore;
 
 namespace Wildkin.Bench.Framework;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Navigation;
+using Engine.Simulation.Navigation;
 using QuikGraph;
 using QuikGraph.Algorithms.ShortestPath;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
 using Engine.Desktop;
+using Engine.Loop;
 using Wildkin.Scenes;
 
 namespace Wildkin.Bench.Simulation;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Engine;
-using Engine.Locomotion;
-using Engine.Models;
-using Engine.Navigation;
-using Engine.Npc;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Models;
+using Engine.Simulation.Navigation;
+using Engine.Simulation.Npc;
 using Wildkin.World;
 
 namespace Wildkin.Bench.Simulation;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Engine;
+using Engine.Persistence;
 using Microsoft.Data.Sqlite;
 
 namespace Wildkin.Bench.Store;

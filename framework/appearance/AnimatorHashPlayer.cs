@@ -1,5 +1,6 @@
-using Engine;
 using Engine.Animation;
+using Engine.Core;
+using Engine.Logging;
 
 namespace GameCore;
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 
 namespace GameCore;
 

@@ -43,7 +43,7 @@ public class RandomStack<T>
             RandCollection.AddRange(StarCollection);
             if (RandCollection.Count == 0)
             {
-                Engine.Log.Error($"RandomStack<{typeof(T).Name}>: nothing to draw from an empty collection.");
+                Engine.Logging.Log.Error($"RandomStack<{typeof(T).Name}>: nothing to draw from an empty collection.");
                 return default!;
             }
         }
@@ -59,9 +59,9 @@ public class RandomStack<T>
 
     public void Log()
     {
-        Engine.Log.Info("StarCollection");
+        Engine.Logging.Log.Info("StarCollection");
         StarCollection.Log();
-        Engine.Log.Info("RandCollection");
+        Engine.Logging.Log.Info("RandCollection");
         RandCollection.Log();
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text;
-using Engine;
+using Engine.Core;
+using Engine.Logging;
 using GameCore.Extentions;
 
 namespace GameCore;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Core;
 using GameCore.Extentions;
 
 namespace GameCore;
@@ -7,5 +7,5 @@ namespace GameCore;
 internal static class CallbackMoment
 {
     public static void Log(Component component, string moment, CallbackListBase callbacks) =>
-        Engine.Log.Info($"{moment.a()} {component.Name.mb()}\n{callbacks.Describe()}", component);
+        Engine.Logging.Log.Info($"{moment.a()} {component.Name.mb()}\n{callbacks.Describe()}", component);
 }

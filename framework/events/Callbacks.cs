@@ -1,5 +1,9 @@
 using System.Numerics;
-using Engine;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace GameCore;

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Assets;
 using GameCore.Extentions;
 
 namespace GameCore;
@@ -84,7 +84,7 @@ public abstract class RuntimeSet<T> : DataAsset
     {
         if (items.Count == 0)
         {
-            Engine.Log.Error($"{Name}: Last of an empty set.", this);
+            Engine.Logging.Log.Error($"{Name}: Last of an empty set.", this);
             return default!;
         }
 
@@ -96,7 +96,7 @@ public abstract class RuntimeSet<T> : DataAsset
     {
         if (items.Count == 0)
         {
-            Engine.Log.Error($"{Name}: GetRandom of an empty set.", this);
+            Engine.Logging.Log.Error($"{Name}: GetRandom of an empty set.", this);
             return default!;
         }
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Persistence;
 
 namespace GameCore;
 

@@ -1,4 +1,9 @@
 using System.Diagnostics;
+using Engine.Audio;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
+using Engine.Services;
 using Engine.UI;
 using Raylib_cs;
 

@@ -1,3 +1,5 @@
+using Engine.Logging;
+
 namespace Engine.Desktop;
 
 /// <summary>How the window host runs: window size and mode, pacing, and the screenshot mode for tests.</summary>

@@ -1,5 +1,8 @@
+using Engine.Rendering;
 using Raylib_cs;
+
 using RlMesh = Raylib_cs.Mesh;
+using Image = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
@@ -11,7 +14,7 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Dictionary<Engine.Mesh, (RlMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Rendering.Mesh, (RlMesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, (RlTexture Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private RlTexture _white;
@@ -33,7 +36,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
     }
 
-    public RlMesh Mesh(Engine.Mesh mesh)
+    public RlMesh Mesh(Engine.Rendering.Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
@@ -51,7 +54,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    private static RlMesh Upload(Engine.Mesh mesh)
+    private static RlMesh Upload(Engine.Rendering.Mesh mesh)
     {
         var indexed = mesh.Vertices.Length <= ushort.MaxValue;
         var count = indexed ? mesh.Vertices.Length : mesh.Indices.Length;

@@ -1,3 +1,5 @@
+using Engine.Audio;
+using Engine.Logging;
 using Raylib_cs;
 
 namespace Engine.Desktop;

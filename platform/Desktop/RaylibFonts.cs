@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Logging;
 using Engine.UI;
 using Raylib_cs;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Engine.Devices;
 using Raylib_cs;
+using GamepadAxis = Engine.Devices.GamepadAxis;
+using MouseButton = Engine.Devices.MouseButton;
+
 using RlKey = Raylib_cs.KeyboardKey;
 
 namespace Engine.Desktop;
@@ -99,7 +103,7 @@ internal sealed class RaylibInput : IInput
 
     public bool IsGamepadConnected(int gamepad = 0) => Raylib.IsGamepadAvailable(gamepad);
 
-    public float GetGamepadAxis(Engine.GamepadAxis axis, int gamepad = 0)
+    public float GetGamepadAxis(Engine.Devices.GamepadAxis axis, int gamepad = 0)
     {
         if (!Raylib.IsGamepadAvailable(gamepad))
         {
@@ -107,13 +111,13 @@ internal sealed class RaylibInput : IInput
         }
 
         var value = Raylib.GetGamepadAxisMovement(gamepad, ToRaylib(axis));
-        return axis is Engine.GamepadAxis.LeftY or Engine.GamepadAxis.RightY ? -value : value;
+        return axis is Engine.Devices.GamepadAxis.LeftY or Engine.Devices.GamepadAxis.RightY ? -value : value;
     }
 
-    public bool GetGamepadButton(Engine.GamepadButton button, int gamepad = 0) =>
+    public bool GetGamepadButton(Engine.Devices.GamepadButton button, int gamepad = 0) =>
         Raylib.IsGamepadAvailable(gamepad) && Raylib.IsGamepadButtonDown(gamepad, ToRaylib(button));
 
-    public bool GetGamepadButtonDown(Engine.GamepadButton button, int gamepad = 0) =>
+    public bool GetGamepadButtonDown(Engine.Devices.GamepadButton button, int gamepad = 0) =>
         Raylib.IsGamepadAvailable(gamepad) && Raylib.IsGamepadButtonPressed(gamepad, ToRaylib(button));
 
     private static RlKey Map(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : RlKey.Null;
@@ -125,31 +129,31 @@ internal sealed class RaylibInput : IInput
         _ => Raylib_cs.MouseButton.Left,
     };
 
-    private static Raylib_cs.GamepadAxis ToRaylib(Engine.GamepadAxis axis) => axis switch
+    private static Raylib_cs.GamepadAxis ToRaylib(Engine.Devices.GamepadAxis axis) => axis switch
     {
-        Engine.GamepadAxis.LeftX => Raylib_cs.GamepadAxis.LeftX,
-        Engine.GamepadAxis.LeftY => Raylib_cs.GamepadAxis.LeftY,
-        Engine.GamepadAxis.RightX => Raylib_cs.GamepadAxis.RightX,
-        Engine.GamepadAxis.RightY => Raylib_cs.GamepadAxis.RightY,
-        Engine.GamepadAxis.LeftTrigger => Raylib_cs.GamepadAxis.LeftTrigger,
+        Engine.Devices.GamepadAxis.LeftX => Raylib_cs.GamepadAxis.LeftX,
+        Engine.Devices.GamepadAxis.LeftY => Raylib_cs.GamepadAxis.LeftY,
+        Engine.Devices.GamepadAxis.RightX => Raylib_cs.GamepadAxis.RightX,
+        Engine.Devices.GamepadAxis.RightY => Raylib_cs.GamepadAxis.RightY,
+        Engine.Devices.GamepadAxis.LeftTrigger => Raylib_cs.GamepadAxis.LeftTrigger,
         _ => Raylib_cs.GamepadAxis.RightTrigger,
     };
 
-    private static Raylib_cs.GamepadButton ToRaylib(Engine.GamepadButton button) => button switch
+    private static Raylib_cs.GamepadButton ToRaylib(Engine.Devices.GamepadButton button) => button switch
     {
-        Engine.GamepadButton.South => Raylib_cs.GamepadButton.RightFaceDown,
-        Engine.GamepadButton.East => Raylib_cs.GamepadButton.RightFaceRight,
-        Engine.GamepadButton.West => Raylib_cs.GamepadButton.RightFaceLeft,
-        Engine.GamepadButton.North => Raylib_cs.GamepadButton.RightFaceUp,
-        Engine.GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
-        Engine.GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
-        Engine.GamepadButton.Select => Raylib_cs.GamepadButton.MiddleLeft,
-        Engine.GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
-        Engine.GamepadButton.LeftStick => Raylib_cs.GamepadButton.LeftThumb,
-        Engine.GamepadButton.RightStick => Raylib_cs.GamepadButton.RightThumb,
-        Engine.GamepadButton.DPadUp => Raylib_cs.GamepadButton.LeftFaceUp,
-        Engine.GamepadButton.DPadDown => Raylib_cs.GamepadButton.LeftFaceDown,
-        Engine.GamepadButton.DPadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
+        Engine.Devices.GamepadButton.South => Raylib_cs.GamepadButton.RightFaceDown,
+        Engine.Devices.GamepadButton.East => Raylib_cs.GamepadButton.RightFaceRight,
+        Engine.Devices.GamepadButton.West => Raylib_cs.GamepadButton.RightFaceLeft,
+        Engine.Devices.GamepadButton.North => Raylib_cs.GamepadButton.RightFaceUp,
+        Engine.Devices.GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
+        Engine.Devices.GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
+        Engine.Devices.GamepadButton.Select => Raylib_cs.GamepadButton.MiddleLeft,
+        Engine.Devices.GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+        Engine.Devices.GamepadButton.LeftStick => Raylib_cs.GamepadButton.LeftThumb,
+        Engine.Devices.GamepadButton.RightStick => Raylib_cs.GamepadButton.RightThumb,
+        Engine.Devices.GamepadButton.DPadUp => Raylib_cs.GamepadButton.LeftFaceUp,
+        Engine.Devices.GamepadButton.DPadDown => Raylib_cs.GamepadButton.LeftFaceDown,
+        Engine.Devices.GamepadButton.DPadLeft => Raylib_cs.GamepadButton.LeftFaceLeft,
         _ => Raylib_cs.GamepadButton.LeftFaceRight,
     };
 

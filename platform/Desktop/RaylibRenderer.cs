@@ -1,3 +1,6 @@
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
 using Engine.UI;
 using Raylib_cs;
 

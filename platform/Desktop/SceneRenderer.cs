@@ -1,5 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
 using Raylib_cs;
+using Transform = Engine.Core.Transform;
+
 using RlColor = Raylib_cs.Color;
 
 namespace Engine.Desktop;
@@ -35,14 +39,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frames (reset by the host).</summary>
     public int DrawCalls { get; set; }
 
-    private readonly record struct BatchKey(PrimitiveShape Shape, Texture? Texture, Engine.Color Color, bool Unlit, float UvScale);
+    private readonly record struct BatchKey(PrimitiveShape Shape, Texture? Texture, Engine.Core.Color Color, bool Unlit, float UvScale);
 
     private sealed class Batch
     {
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
         public BatchKey Key;
-        public Engine.Material Material = null!;
+        public Engine.Rendering.Material Material = null!;
     }
 
     public void Draw(Camera camera, RenderWorld world, int width, int height)
@@ -182,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _activeBatches.Clear();
     }
 
-    private void DrawOne(Engine.Mesh mesh, Matrix4x4 model, Engine.Material material, bool wireframe, Engine.Color? colorOverride = null, bool forceUnlit = false)
+    private void DrawOne(Engine.Rendering.Mesh mesh, Matrix4x4 model, Engine.Rendering.Material material, bool wireframe, Engine.Core.Color? colorOverride = null, bool forceUnlit = false)
     {
         Prepare(material, instanced: false, colorOverride ?? material.Color, forceUnlit);
         if (wireframe)
@@ -199,7 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void Prepare(Engine.Material material, bool instanced, Engine.Color color, bool forceUnlit = false)
+    private void Prepare(Engine.Rendering.Material material, bool instanced, Engine.Core.Color color, bool forceUnlit = false)
     {
         _material.Shader = instanced ? _shader.Instanced : _shader.Plain;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture is { } texture && !forceUnlit ? _gpu.Texture(texture) : _gpu.White;
@@ -363,8 +367,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var point = trail.GetPoint(i, out var age);
             var side = Side(trail, i, count, point, age);
-            var a = Engine.Color.Lerp(trail.StartColor, trail.EndColor, previousAge) * trail.SharedMaterial.Color;
-            var b = Engine.Color.Lerp(trail.StartColor, trail.EndColor, age) * trail.SharedMaterial.Color;
+            var a = Engine.Core.Color.Lerp(trail.StartColor, trail.EndColor, previousAge) * trail.SharedMaterial.Color;
+            var b = Engine.Core.Color.Lerp(trail.StartColor, trail.EndColor, age) * trail.SharedMaterial.Color;
             Vertex(previous - previousSide, a);
             Vertex(previous + previousSide, a);
             Vertex(point + side, b);
@@ -394,7 +398,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Vector3.Normalize(side) * (width * 0.5f);
     }
 
-    private static void Vertex(Vector3 p, Engine.Color c)
+    private static void Vertex(Vector3 p, Engine.Core.Color c)
     {
         Rlgl.Color4f(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(0.5f, 0.5f);
@@ -482,7 +486,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    internal static RlColor ToRaylib(Engine.Color c) => new(
+    internal static RlColor ToRaylib(Engine.Core.Color c) => new(
         (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
         (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f),

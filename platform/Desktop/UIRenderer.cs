@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
+
 using Rectangle = Raylib_cs.Rectangle;
 
 namespace Engine.Desktop;
@@ -14,7 +15,7 @@ internal sealed unsafe class UIRenderer
     private readonly GpuResources _gpu;
     private readonly RaylibFonts _fonts;
     private bool _scissor;
-    private Engine.Rect _clip;
+    private Engine.Core.Rect _clip;
 
     public UIRenderer(GpuResources gpu, RaylibFonts fonts)
     {
@@ -105,7 +106,7 @@ internal sealed unsafe class UIRenderer
         }
 
         Texture2D texture;
-        Engine.Rect source;
+        Engine.Core.Rect source;
         if (image.Sprite is { } sprite)
         {
             texture = _gpu.Texture(sprite.Texture);
@@ -118,7 +119,7 @@ internal sealed unsafe class UIRenderer
         else
         {
             texture = _gpu.White;
-            source = new Engine.Rect(0, 0, 1, 1);
+            source = new Engine.Core.Rect(0, 0, 1, 1);
         }
 
         switch (image.FillMethod)
@@ -129,8 +130,8 @@ internal sealed unsafe class UIRenderer
                 break;
             case FillMethod.Vertical:
                 var cut = 1f - image.FillAmount;
-                rect = new Engine.Rect(rect.X, rect.Y + (rect.Height * cut), rect.Width, rect.Height * image.FillAmount);
-                source = new Engine.Rect(source.X, source.Y + (source.Height * cut), source.Width, source.Height * image.FillAmount);
+                rect = new Engine.Core.Rect(rect.X, rect.Y + (rect.Height * cut), rect.Width, rect.Height * image.FillAmount);
+                source = new Engine.Core.Rect(source.X, source.Y + (source.Height * cut), source.Width, source.Height * image.FillAmount);
                 break;
             case FillMethod.Radial360:
                 DrawRadial(texture, source, rect, image.FillAmount, color);
@@ -151,7 +152,7 @@ internal sealed unsafe class UIRenderer
         Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(rect), Vector2.Zero, 0f, color);
     }
 
-    private static Engine.Rect Fit(Engine.Rect rect, float aspect)
+    private static Engine.Core.Rect Fit(Engine.Core.Rect rect, float aspect)
     {
         var width = rect.Width;
         var height = width / aspect;
@@ -161,10 +162,10 @@ internal sealed unsafe class UIRenderer
             width = height * aspect;
         }
 
-        return new Engine.Rect(rect.X + ((rect.Width - width) * 0.5f), rect.Y + ((rect.Height - height) * 0.5f), width, height);
+        return new Engine.Core.Rect(rect.X + ((rect.Width - width) * 0.5f), rect.Y + ((rect.Height - height) * 0.5f), width, height);
     }
 
-    private static void DrawSliced(Texture2D texture, Sprite sprite, Engine.Rect rect, float borderScale, Raylib_cs.Color color)
+    private static void DrawSliced(Texture2D texture, Sprite sprite, Engine.Core.Rect rect, float borderScale, Raylib_cs.Color color)
     {
         var b = sprite.Border;
         var src = sprite.PixelRect;
@@ -198,7 +199,7 @@ internal sealed unsafe class UIRenderer
         }
     }
 
-    private static void DrawRadial(Texture2D texture, Engine.Rect source, Engine.Rect rect, float amount, Raylib_cs.Color color)
+    private static void DrawRadial(Texture2D texture, Engine.Core.Rect source, Engine.Core.Rect rect, float amount, Raylib_cs.Color color)
     {
         if (amount <= 0f)
         {
@@ -227,7 +228,7 @@ internal sealed unsafe class UIRenderer
     }
 
     // The point on the rectangle's edge in the direction of a fraction of a clockwise turn from twelve o'clock.
-    private static Vector2 RimPoint(Engine.Rect rect, float turn)
+    private static Vector2 RimPoint(Engine.Core.Rect rect, float turn)
     {
         var angle = (turn * MathF.PI * 2f) - (MathF.PI / 2f);
         var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
@@ -238,7 +239,7 @@ internal sealed unsafe class UIRenderer
         return rect.Center + (direction * scale);
     }
 
-    private static void Corner(Texture2D texture, Engine.Rect source, Engine.Rect rect, Vector2 point)
+    private static void Corner(Texture2D texture, Engine.Core.Rect source, Engine.Core.Rect rect, Vector2 point)
     {
         var u = (point.X - rect.X) / MathF.Max(rect.Width, 0.0001f);
         var v = (point.Y - rect.Y) / MathF.Max(rect.Height, 0.0001f);
@@ -262,19 +263,19 @@ internal sealed unsafe class UIRenderer
             }
 
             var c = glyph.HasColor ? glyph.Color with { A = glyph.Color.A * baseColor.A } : baseColor;
-            c = new Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
+            c = new Engine.Core.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A * alpha);
             _fonts.Draw(glyph.Codepoint, origin + (new Vector2(glyph.X, glyph.Y) * scale), glyph.Size * scale, glyph.Bold, SceneRenderer.ToRaylib(c));
         }
 
         foreach (var placed in layout.Sprites)
         {
             var sprite = placed.Sprite;
-            var c = placed.HasColor ? placed.Color : Engine.Color.White;
+            var c = placed.HasColor ? placed.Color : Engine.Core.Color.White;
             c = c with { A = c.A * baseColor.A * tint.A * alpha };
-            var dest = new Engine.Rect(origin.X + (placed.Rect.X * scale), origin.Y + (placed.Rect.Y * scale), placed.Rect.Width * scale, placed.Rect.Height * scale);
+            var dest = new Engine.Core.Rect(origin.X + (placed.Rect.X * scale), origin.Y + (placed.Rect.Y * scale), placed.Rect.Width * scale, placed.Rect.Height * scale);
             Raylib.DrawTexturePro(_gpu.Texture(sprite.Texture), ToRaylib(sprite.PixelRect), ToRaylib(dest), Vector2.Zero, 0f, SceneRenderer.ToRaylib(c));
         }
     }
 
-    private static Rectangle ToRaylib(Engine.Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+    private static Rectangle ToRaylib(Engine.Core.Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 }

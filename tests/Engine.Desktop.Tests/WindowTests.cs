@@ -1,3 +1,5 @@
+using Engine.Loop;
+
 namespace Engine.Desktop.Tests;
 
 public sealed class WindowTests : IClassFixture<DisplayFixture>, IDisposable

@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Persistence;
 
 namespace GameCore.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Loop;
 using Engine.UI;
 using GameCore;
 using GameCore.Tweens;

@@ -1,5 +1,6 @@
-using Engine;
 using Engine.Desktop;
+using Engine.Loop;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Wildkin.Tests;

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Persistence;
+using Engine.Services;
 
 namespace Wildkin.Tests;
 

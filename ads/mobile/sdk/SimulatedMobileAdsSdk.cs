@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Loop;
 
 namespace GameCore.CrossPlatfomADMediator;
 

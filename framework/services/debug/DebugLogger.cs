@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Engine;
+using Engine.Assets;
+using Engine.Core;
 using GameCore.Extentions;
 
 namespace GameCore;
@@ -7,15 +8,15 @@ namespace GameCore;
 /// <summary>A data asset whose operations scenes wire to callbacks to log what happens.</summary>
 public class DebugLogger : DataAsset
 {
-    public void Log(string text) => Engine.Log.Info(text, this);
+    public void Log(string text) => Engine.Logging.Log.Info(text, this);
 
-    public void LogError(string text) => Engine.Log.Error(text, this);
+    public void LogError(string text) => Engine.Logging.Log.Error(text, this);
 
     /// <summary>Logs the text in the error colour.</summary>
-    public void LogErrorColor(string text) => Engine.Log.Error(text.err(), this);
+    public void LogErrorColor(string text) => Engine.Logging.Log.Error(text.err(), this);
 
     /// <summary>Logs "go : {0}" with the object.</summary>
-    public void Log(SceneObject? sceneObject) => Engine.Log.Info($"go : {sceneObject}", this);
+    public void Log(SceneObject? sceneObject) => Engine.Logging.Log.Info($"go : {sceneObject}", this);
 
     /// <summary>Stops in the debugger when one is attached; the game itself never pauses for it.</summary>
     public void Break()

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using Engine;
+using Engine.Core;
 
 namespace GameCore.Extentions;
 
@@ -113,7 +113,7 @@ public static partial class DebugStringExtensions
             var line = new StringBuilder();
             AppendEntry(line, listType, entry);
             line.Append(' ').Append(Convert.ToString(argument, CultureInfo.InvariantCulture).red());
-            Engine.Log.Info(line.ToString(), entry.Target);
+            Engine.Logging.Log.Info(line.ToString(), entry.Target);
         }
     }
 
@@ -152,7 +152,7 @@ public static partial class DebugStringExtensions
         var result = text.ToString();
         if (showInConsole)
         {
-            Engine.Log.Info(result);
+            Engine.Logging.Log.Info(result);
         }
 
         return result;

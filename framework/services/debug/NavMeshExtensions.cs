@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
-using Engine.Navigation;
+using Engine.Routines;
+using Engine.Simulation.Navigation;
 
 namespace GameCore.Extentions;
 

@@ -2,7 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
+using Engine.Routines;
 using Engine.UI;
 
 namespace GameCore;

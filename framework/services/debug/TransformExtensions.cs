@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
-using Engine.Navigation;
+using Engine.Core;
+using Engine.Simulation.Navigation;
 
 namespace GameCore.Extentions;
 

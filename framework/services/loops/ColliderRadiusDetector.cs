@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Physics;
 
 namespace GameCore.Optimization;
 
@@ -7,7 +8,7 @@ namespace GameCore.Optimization;
 /// "ColliderRadiusDetector" on the layer ray casts ignore, with a sphere trigger of that radius, and reports
 /// the scene objects entering and leaving the sphere.
 /// </summary>
-public class ColliderRadiusDetector : Component, IRadiusDetector, Engine.Npc.IRadiusDetector
+public class ColliderRadiusDetector : Component, IRadiusDetector, Engine.Simulation.Npc.IRadiusDetector
 {
     public SphereCollider? _collider;
     public CallbackSceneObject _onEnterRadius = new();

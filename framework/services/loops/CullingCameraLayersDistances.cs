@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Rendering;
 
 namespace GameCore.Optimization;
 

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Logging;
+using Engine.Loop;
 
 namespace GameCore.Optimization;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Tweens;
+using Engine.Core;
+using Engine.Logging;
 using Engine.UI;
 
 namespace GameCore.Tweens;

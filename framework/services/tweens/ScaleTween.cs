@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Tweens;
 
 namespace GameCore.Tweens;
 
@@ -19,7 +20,7 @@ public class ScaleTween : ALoopableTween
     /// <summary>Kills every tween on the object, then puts the start scale back.</summary>
     public void Stop()
     {
-        Engine.Tween.Kill(SceneObject);
+        Engine.Tweens.Tween.Kill(SceneObject);
         KillTween();
         Transform.LocalScale = _startScale;
     }

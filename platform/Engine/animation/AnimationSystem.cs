@@ -1,3 +1,7 @@
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Physics;
+
 namespace Engine.Animation;
 
 /// <summary>Advances every enabled animator of the world once per frame, after the frame's updates.</summary>

@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+
 namespace Engine.Animation;
 
 /// <summary>

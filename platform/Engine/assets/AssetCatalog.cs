@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Assets;
 
 /// <summary>
 /// Data assets by path ("Data/PlayerInfo"). An asset is loaded (enabled) when it is first loaded by path

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Logging;
+
+namespace Engine.Assets;
 
 /// <summary>
 /// A shared object made by configuration, alive for the whole run: enabled when loaded, disabled at

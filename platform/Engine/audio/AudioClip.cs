@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>A sound in memory: mono samples from -1 to 1 at a sample rate. Its length drives playback timing.</summary>
 public sealed class AudioClip

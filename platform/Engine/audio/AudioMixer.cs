@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Logging;
+using Engine.Loop;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// Named volume parameters in decibels ("MasterVolume", "MusicVolume", "SFXVolume"); a source names the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
 
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays clips from an object: volume, pitch, looping, and a spatial blend that fades and pans the sound

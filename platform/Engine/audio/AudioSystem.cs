@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
+
+namespace Engine.Audio;
 
 /// <summary>
 /// The playing sounds of one world. Each frame it advances every sound by the real frame time times its

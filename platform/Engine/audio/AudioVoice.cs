@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>One playing sound: its source, clip, position in the clip and backend handle.</summary>
 internal sealed class AudioVoice

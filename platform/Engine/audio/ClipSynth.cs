@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Short sound effects made from oscillators and noise, so the game has sound without audio files.</summary>
 public static class ClipSynth

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Where sounds are heard. The engine keeps time itself (a sound plays for its clip's length), so game logic

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A colour with red, green, blue and alpha channels, each from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,6 +1,9 @@
 using System.Collections;
+using Engine.Loop;
+using Engine.Physics;
+using Engine.Routines;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a scene object. The runtime calls the lifecycle methods at fixed moments; every

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Loop;
+
+namespace Engine.Core;
 
 /// <summary>Base of everything the engine owns: scene objects, components and data assets.</summary>
 public abstract class EngineObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Small vector and rotation helpers that System.Numerics lacks.</summary>
 public static class MathUtil

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The transform of a UI object: a rectangle placed by anchors (fractions of the parent's rectangle), a

@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Scenes;
+
+namespace Engine.Core;
 
 /// <summary>
 /// An object in a scene: a transform, a tag, a layer and an ordered list of components.

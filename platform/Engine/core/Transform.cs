@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Logging;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Position, rotation and scale of a scene object, relative to its parent, with ordered children.</summary>
 public class Transform

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Logging;
 
 /// <summary>
 /// Writes log lines to the console's error stream (standard output stays free for command output), with

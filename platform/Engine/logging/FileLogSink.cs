@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Logging;
 
 /// <summary>
 /// Appends log lines, tags kept, to a file (<c>wildkin.log</c> in the data folder). A file past

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Logging;
 
 /// <summary>The text form of a log line shared by the console and the file.</summary>
 public static class LogFormat

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Logging;
 
 /// <summary>Keeps every line in memory; tests attach one for their duration.</summary>
 public sealed class LogRecorder : ILogSink, IDisposable

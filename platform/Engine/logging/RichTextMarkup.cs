@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Logging;
 
 /// <summary>
 /// Turns the colour and style tags of log texts (<c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>)

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Persistence;
 
 /// <summary>
 /// The folder that holds the player's saves, backups, log and analytics: <c>$XDG_DATA_HOME/wildkin</c>, else

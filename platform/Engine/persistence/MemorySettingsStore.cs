@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Persistence;
 
 /// <summary>A settings store held in memory only: for tests and for runs that must not touch the disk.</summary>
 public class MemorySettingsStore : SettingsStore

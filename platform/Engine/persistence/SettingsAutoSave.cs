@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Logging;
+using Engine.Loop;
+
+namespace Engine.Persistence;
 
 /// <summary>
 /// Flushes the runtime's settings store every few seconds of real time, so a crash loses at most that

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Persistence;
 
 /// <summary>The kind of a stored settings value.</summary>
 public enum SettingsKind

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Persistence;
 
 /// <summary>
 /// The persistent key-value store: int, float and text entries, each read with a fallback. Writes are

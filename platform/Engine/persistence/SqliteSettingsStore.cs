@@ -1,7 +1,8 @@
 using System.Globalization;
+using Engine.Logging;
 using Microsoft.Data.Sqlite;
 
-namespace Engine;
+namespace Engine.Persistence;
 
 /// <summary>
 /// The production settings store: an SQLite database (WAL) in the data folder. Writes land in memory at once

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Persistence;
 
 /// <summary>What happened when the settings store was opened at start.</summary>
 public enum StoreOpenOutcome

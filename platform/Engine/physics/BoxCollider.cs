@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>A box with a local centre and size, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider

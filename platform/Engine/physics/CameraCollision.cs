@@ -1,7 +1,8 @@
 using System.Numerics;
-using Engine.Terrain;
+using Engine.Loop;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// Keeps a follow camera out of the ground. Given the point the camera looks at (the animal's camera
@@ -55,18 +56,16 @@ public static class CameraCollision
         }
 
         // Step in until the camera has its clearance over the ground (the pivot, above the animal, has it).
-        if (TerrainWorld.Current.Ground is { } ground)
+        var physics = PhysicsWorld.Current;
+        for (var guard = 0; guard < 200 && allowed > 0.1f; guard++)
         {
-            for (var guard = 0; guard < 200 && allowed > 0.1f; guard++)
+            var point = pivot + (towardCamera * allowed);
+            if (!physics.TryGetTerrainHeight(point.X, point.Z, out var ground) || point.Y >= ground + clearance)
             {
-                var point = pivot + (towardCamera * allowed);
-                if (!ground.Contains(point.X, point.Z) || point.Y >= ground.SampleHeight(point.X, point.Z) + clearance)
-                {
-                    break;
-                }
-
-                allowed = MathF.Max(0.1f, allowed - 0.25f);
+                break;
             }
+
+            allowed = MathF.Max(0.1f, allowed - 0.25f);
         }
 
         return allowed;

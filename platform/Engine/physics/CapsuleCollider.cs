@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>A capsule: a segment swept by a radius. <see cref="Height"/> is the full length, caps included.</summary>
 public sealed class CapsuleCollider : Collider

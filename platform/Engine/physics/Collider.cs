@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// A shape that takes part in physics queries and contacts; a trigger only reports overlaps.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// What a contact reports to <see cref="Component.OnCollisionEnter"/>. The physics world reuses these

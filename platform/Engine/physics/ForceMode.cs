@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>How <see cref="Rigidbody.AddForce"/> applies its vector.</summary>
 public enum ForceMode

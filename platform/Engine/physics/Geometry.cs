@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>Closest-point, overlap and ray tests between the physics shapes.</summary>
 internal static class Geometry

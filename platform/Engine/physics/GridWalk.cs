@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// Walks the square cells of an X-Z grid that a line crosses, in order (a 2-D digital differential

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Physics;
 
 /// <summary>
 /// Names of the 32 layers of scene objects. Physics queries and contacts and camera culling test layers

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>An object that remembers its slot in one <see cref="MemberList{T}"/> (-1 when not in it).</summary>
 internal interface IListMember

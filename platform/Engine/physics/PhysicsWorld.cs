@@ -2,8 +2,12 @@ using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// The physics of one world, run at each fixed step before the components' fixed updates: bodies move,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// Points (agents, detectable animals) filed by the X-Z grid cell they stand in, rebuilt each step in two

@@ -1,9 +1,9 @@
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>Whether a query reports trigger volumes.</summary>
 public enum QueryTriggerInteraction
 {
-    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
+    /// <summary>Follow <see cref="PhysicsQueries.QueriesHitTriggers"/>.</summary>
     UseGlobal,
     Ignore,
     Collide,

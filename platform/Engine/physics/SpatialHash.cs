@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// Colliders bucketed by the X-Z grid cells their boxes cover. Rebuilt in two counting passes into flat

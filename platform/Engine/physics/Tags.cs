@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Logging;
+
+namespace Engine.Physics;
 
 /// <summary>The tags scene objects may carry; the game finds the player and classes of objects by them.</summary>
 public static class Tags

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Engine.Terrain;
 
-namespace Engine;
+namespace Engine.Physics;
 
 /// <summary>
 /// The ground as a collider. The heightfield is in world coordinates (the object's own pose is ignored),

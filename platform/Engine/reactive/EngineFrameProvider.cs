@@ -1,6 +1,8 @@
+using Engine.Logging;
+using Engine.Loop;
 using R3;
 
-namespace Engine;
+namespace Engine.Reactive;
 
 /// <summary>
 /// R3's frame source on the engine loop: work items registered with it run once per frame step (after

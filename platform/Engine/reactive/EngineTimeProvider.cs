@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Reactive;
 
 /// <summary>
 /// A <see cref="TimeProvider"/> driven by the engine clock: game time (stops while the time scale is 0)

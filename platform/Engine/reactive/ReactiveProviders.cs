@@ -1,6 +1,8 @@
+using Engine.Logging;
+using Engine.Loop;
 using R3;
 
-namespace Engine;
+namespace Engine.Reactive;
 
 /// <summary>
 /// The clocks of the reactive streams (R3) on the engine loop: a game-time and a real-time

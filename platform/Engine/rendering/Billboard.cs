@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.UI;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A flat picture in the world that always faces the camera (markers over heads, sparkles).</summary>
 public sealed class Billboard : Renderer

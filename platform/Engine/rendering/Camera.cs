@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A view into the world: perspective or orthographic, drawn to the window or into a texture.</summary>
 public sealed class Camera : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Loop;
 using Engine.UI;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Keeps the camera behind and above a target: hold the right mouse button and move to orbit, turn the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Lets the simulation pull a follow camera in front of walls and terrain: given the point the camera

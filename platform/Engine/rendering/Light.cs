@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>A directional light shining along the object's forward axis.</summary>
 public sealed class Light : Component

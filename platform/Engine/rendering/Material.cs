@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>How a surface looks: a colour, an optional main texture, and whether light and blending apply.</summary>
 public sealed class Material

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Generated mesh data (terrain chunks, merged scenery, models). The renderer uploads it once and again

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Draws a built-in shape or a generated mesh with the object's transform.</summary>
 public sealed class MeshRenderer : Renderer

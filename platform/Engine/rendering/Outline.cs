@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// A bright hull around an object's meshes while enabled (the current combat target). Switch it with

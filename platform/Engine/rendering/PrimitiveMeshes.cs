@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The mesh data of the built-in shapes, made once and shared (do not change them). Each fits a 1 m cube

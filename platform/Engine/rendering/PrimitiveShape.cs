@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Built-in unit meshes a renderer can draw without mesh data (each fits a 1 m cube, centred).</summary>
 public enum PrimitiveShape

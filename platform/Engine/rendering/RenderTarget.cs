@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>An off-screen picture a camera draws into (the map); UI images can show it.</summary>
 public sealed class RenderTarget

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Loop;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// The live renderers, cameras and lights of one world. Components join on enable and leave on disable,

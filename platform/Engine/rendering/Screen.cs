@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>The size of the window's drawing area in pixels; the host keeps it current.</summary>
 public static class Screen

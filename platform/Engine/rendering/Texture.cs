@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Core;
+
+namespace Engine.Rendering;
 
 /// <summary>
 /// An RGBA image in memory (generated skins, icons, downloaded pictures). The renderer uploads it once and

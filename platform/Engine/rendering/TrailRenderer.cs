@@ -1,6 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A ribbon behind a moving object, made of the positions it passed in the last <see cref="Time"/>

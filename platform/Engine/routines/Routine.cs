@@ -1,6 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Logging;
 
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>A running routine: an iterator resumed by the runtime once per frame or after its wait.</summary>
 public sealed class Routine

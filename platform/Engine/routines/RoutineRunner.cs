@@ -1,6 +1,9 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>Resumes routines after the updates each frame, and end-of-frame waits after rendering.</summary>
 public sealed class RoutineRunner

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Routines;
 
 /// <summary>What a routine can yield besides null (next frame) and another routine.</summary>
 public abstract class WaitInstruction

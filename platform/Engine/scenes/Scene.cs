@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Logging;
+
+namespace Engine.Scenes;
 
 /// <summary>A set of root objects that load and unload together.</summary>
 public sealed class Scene

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Scenes;
 
 /// <summary>
 /// An asynchronous single-mode scene load. The scene is built over the following frame steps, one

@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+
+namespace Engine.Scenes;
 
 /// <summary>
 /// The scenes: those registered by name with a builder, in build order; the loaded ones (the active

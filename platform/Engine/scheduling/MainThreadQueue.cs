@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using Engine.Logging;
+using Engine.Loop;
 
-namespace Engine;
+namespace Engine.Scheduling;
 
 /// <summary>
 /// Work posted from any thread, run on the main thread at the start of the next frame step. A

@@ -1,4 +1,7 @@
-namespace Engine;
+using Engine.Logging;
+using Engine.Loop;
+
+namespace Engine.Scheduling;
 
 /// <summary>A call scheduled for later; cancel it to drop it.</summary>
 public sealed class ScheduledCall

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// Where the game sends analytics: the service the app installed at start (JSON lines on the desktop), or

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Keeps every event and gender in memory, for tests.</summary>
 public sealed class AnalyticsRecorder : IAnalyticsService

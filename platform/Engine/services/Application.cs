@@ -1,6 +1,8 @@
 using System.Globalization;
+using Engine.Logging;
+using Engine.Loop;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// The application as the game sees it: platform, identity, culture and country, reachability, clipboard,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// What <see cref="Application"/> answers with: the platform value, identity, culture, reachability,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>The application's identity, set from configuration at start.</summary>
 /// <param name="Identifier">Reverse-domain identifier, as store links use it.</param>

@@ -1,7 +1,8 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Engine.Logging;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// Opens an address with the desktop's opener (xdg-open, open, or explorer on Windows), started

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Services;
 
 /// <summary>Opens nothing: a headless run (or a test) only logs and remembers the addresses.</summary>
 public sealed class HeadlessUrlLauncher : IUrlLauncher

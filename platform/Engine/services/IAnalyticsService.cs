@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>The analytics service: named custom events with values, and the user's gender. Sending never fails visibly.</summary>
 public interface IAnalyticsService

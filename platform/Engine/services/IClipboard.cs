@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>The system clipboard's text.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>Hands a checked http(s) address to something that opens it.</summary>
 public interface IUrlLauncher

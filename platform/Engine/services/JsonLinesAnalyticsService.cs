@@ -2,8 +2,9 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Engine.Logging;
 
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// The desktop's analytics: each event is appended as one JSON line to <c>analytics.jsonl</c> in the data

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>A clipboard that lives in memory: headless runs and tests.</summary>
 public sealed class MemoryClipboard : IClipboard

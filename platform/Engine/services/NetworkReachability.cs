@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>How the device reaches the internet.</summary>
 public enum NetworkReachability

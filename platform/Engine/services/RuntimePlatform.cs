@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>
 /// The platforms the game knows, for the per-platform tables (ad services, store links, layouts). Our

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Services;
 
 /// <summary>The player's gender as the analytics service records it.</summary>
 public enum UserGender

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 
-namespace Engine;
+namespace Engine.Templates;
 
 /// <summary>
 /// A named factory of a scene-object tree. Its builder makes a fresh, detached tree each time;

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>The standard easing curves, each in an in, an out and an in-out form.</summary>
 public enum Ease

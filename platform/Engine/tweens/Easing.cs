@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>The closed forms of the easing curves: a fraction of time (0 to 1) to a fraction of change.</summary>
 public static class Easing

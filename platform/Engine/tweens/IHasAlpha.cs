@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>Something with an opacity of its own (a canvas group); alpha tweens animate it.</summary>
 public interface IHasAlpha

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Tweens;
 
 /// <summary>
 /// A timeline of tweens, intervals and callbacks that plays as one tween. <see cref="Append"/> places an

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>
 /// Something animated over time by the frame step: a value tween, a sequence or a delayed call. A new

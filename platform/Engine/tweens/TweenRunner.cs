@@ -1,4 +1,8 @@
-namespace Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+
+namespace Engine.Tweens;
 
 /// <summary>
 /// Advances every tween once per frame step, after the updates: game-time tweens by the scaled frame time,

@@ -1,4 +1,6 @@
-namespace Engine;
+using Engine.Logging;
+
+namespace Engine.Tweens;
 
 /// <summary>Chained settings of a tween; each returns the tween itself, keeping its type.</summary>
 public static class TweenSettings

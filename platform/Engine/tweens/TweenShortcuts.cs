@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>Ready-made tweens of transforms, rectangles, colours and alphas; each targets the animated object.</summary>
 public static class TweenShortcuts

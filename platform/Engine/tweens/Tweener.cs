@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweens;
 
 /// <summary>
 /// A tween of one value from a start (captured when the tween starts, after its delay, unless set with

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.Core;
 
-namespace Engine;
+namespace Engine.Tweens;
 
 internal sealed class FloatTweener(Func<float> getter, Action<float> setter, float end, float duration)
     : Tweener<float>(getter, setter, end, duration)

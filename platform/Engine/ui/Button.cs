@@ -1,3 +1,5 @@
+using Engine.Devices;
+
 namespace Engine.UI;
 
 /// <summary>A push button: <see cref="onClick"/> runs on a click released over it, or on enter while focused.</summary>

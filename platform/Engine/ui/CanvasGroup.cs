@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.Tweens;
+
 namespace Engine.UI;
 
 /// <summary>Fades and locks a whole branch of the UI: its alpha multiplies down, and it can refuse input.</summary>

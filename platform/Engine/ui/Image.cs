@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.UI;
 
 /// <summary>How an image shows part of itself (progress bars, cooldown dials).</summary>

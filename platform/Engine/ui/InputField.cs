@@ -1,4 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Loop;
+using Engine.Services;
 
 namespace Engine.UI;
 

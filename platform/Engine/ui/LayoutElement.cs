@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.UI;
 
 /// <summary>Overrides the size a layout group gives a child, or takes the child out of the layout.</summary>

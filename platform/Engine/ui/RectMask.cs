@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.UI;
 
 /// <summary>Clips everything below this object to its rectangle (scroll views' viewports).</summary>

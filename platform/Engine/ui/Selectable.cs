@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Devices;
+using Engine.Loop;
+
 namespace Engine.UI;
 
 /// <summary>The look a widget shows.</summary>

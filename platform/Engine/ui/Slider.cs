@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Loop;
 
 namespace Engine.UI;
 

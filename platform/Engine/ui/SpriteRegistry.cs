@@ -1,3 +1,6 @@
+using Engine.Logging;
+using Engine.Loop;
+
 namespace Engine.UI;
 
 /// <summary>

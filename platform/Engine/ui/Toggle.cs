@@ -1,3 +1,5 @@
+using Engine.Devices;
+
 namespace Engine.UI;
 
 /// <summary>An on/off switch; in a <see cref="ToggleGroup"/> at most one member is on.</summary>

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Engine.UI;
 
 /// <summary>Keeps at most one of its toggles on (exactly one unless switching off is allowed).</summary>

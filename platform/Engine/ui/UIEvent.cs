@@ -1,3 +1,5 @@
+using Engine.Logging;
+
 namespace Engine.UI;
 
 /// <summary>

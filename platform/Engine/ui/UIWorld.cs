@@ -1,4 +1,9 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
 
 namespace Engine.UI;
 

@@ -1,4 +1,7 @@
 using Engine.Animation;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 
 namespace Engine.Tests.Animation;
 

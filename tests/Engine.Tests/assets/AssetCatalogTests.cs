@@ -1,3 +1,7 @@
+using Engine.Assets;
+using Engine.Logging;
+using Engine.Loop;
+
 namespace Engine.Tests.Assets;
 
 public sealed class AssetCatalogTests

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Rendering;
 
 namespace Engine.Tests.Audio;
 

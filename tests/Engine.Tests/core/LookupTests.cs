@@ -1,3 +1,7 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+
 namespace Engine.Tests.Core;
 
 public sealed class LookupTests : IDisposable

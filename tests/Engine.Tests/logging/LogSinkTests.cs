@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Persistence;
 using Engine.Tests.Persistence;
 
 namespace Engine.Tests.Logging;

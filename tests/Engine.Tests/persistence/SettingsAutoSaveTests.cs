@@ -1,3 +1,6 @@
+using Engine.Loop;
+using Engine.Persistence;
+
 namespace Engine.Tests.Persistence;
 
 public sealed class SettingsAutoSaveTests : IDisposable

@@ -1,3 +1,5 @@
+using Engine.Logging;
+using Engine.Persistence;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Persistence;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Engine.Logging;
+using Engine.Persistence;
 
 namespace Engine.Tests.Persistence;
 

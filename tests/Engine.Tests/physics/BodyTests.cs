@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Loop;
+using Engine.Physics;
+
 using static Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Engine.Tests.Physics;

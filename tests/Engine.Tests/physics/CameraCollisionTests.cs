@@ -1,16 +1,19 @@
 using System.Numerics;
-using Engine.Terrain;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
 public sealed class CameraCollisionTests : IDisposable
 {
     private readonly Runtime _runtime = new();
+    private readonly Heightfield _field = new(33, 33, 2f, Vector2.Zero);
 
     public CameraCollisionTests()
     {
         // Flat ground at 20 m with a ridge rising to 30 m along z = 40.
-        var field = new Heightfield(33, 33, 2f, Vector2.Zero);
+        var field = _field;
         for (var j = 0; j < 33; j++)
         {
             for (var i = 0; i < 33; i++)
@@ -20,7 +23,6 @@ public sealed class CameraCollisionTests : IDisposable
         }
 
         field.MarkChanged();
-        TerrainWorld.Current.Ground = field;
         var ground = new SceneObject("ground") { Layer = Layers.Terrain };
         ground.AddComponent<TerrainCollider>(c => c.Heightfield = field);
         _runtime.Spawn(ground);
@@ -48,7 +50,7 @@ public sealed class CameraCollisionTests : IDisposable
 
         Assert.InRange(allowed, 3f, 8f);
         var camera = pivot + (back * allowed);
-        Assert.True(camera.Y > TerrainWorld.Current.GroundHeight(camera.X, camera.Z), "the camera is above the ground");
+        Assert.True(camera.Y > _field.SampleHeight(camera.X, camera.Z), "the camera is above the ground");
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine.Terrain;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Loop;
+using Engine.Physics;
+
 using static Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Engine.Tests.Physics;
@@ -28,7 +31,7 @@ public sealed class QueryTests : IDisposable
     [InlineData(1 << Layers.Scenery, QueryTriggerInteraction.Collide, null, 0f)]
     public void A_ray_reports_the_nearest_collider_its_mask_and_trigger_setting_allow(int mask, QueryTriggerInteraction triggers, string? expected, float distance)
     {
-        var hit = Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var info, 100f, mask, triggers);
+        var hit = PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out var info, 100f, mask, triggers);
 
         Assert.Equal(expected is not null, hit);
         if (expected is not null)
@@ -42,14 +45,14 @@ public sealed class QueryTests : IDisposable
     [Fact]
     public void A_ray_stops_at_its_length_and_meets_the_terrain_below()
     {
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 9f, 1 << Layers.Animal));
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out _, 9f, 1 << Layers.Animal));
 
-        Assert.True(Engine.Physics.Raycast(new Vector3(-10f, 5f, 3f), -Vector3.UnitY, out var down, 50f));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(-10f, 5f, 3f), -Vector3.UnitY, out var down, 50f));
         Assert.Equal("ground", down.SceneObject.Name);
         Assert.Equal(8f, down.Distance, 2);
 
         var slanted = Vector3.Normalize(new Vector3(-1f, -1f, 0f));
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 7f, 3f), slanted, out var side, 50f, 1 << Layers.Default));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0f, 7f, 3f), slanted, out var side, 50f, 1 << Layers.Default));
         Assert.Equal(-3f, side.Point.Y, 2);
         Assert.Equal(-10f, side.Point.X, 2);
     }
@@ -73,9 +76,9 @@ public sealed class QueryTests : IDisposable
         var animal = _runtime.Scenes.Find("animal")!;
         animal.Transform.Position = new Vector3(0f, 0f, 30f);
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, 1 << Layers.Animal));
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, 1 << Layers.Animal));
         Assert.Equal(29.5f, hit.Distance, 3);
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 100f, 1 << Layers.Animal));
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitX, out _, 100f, 1 << Layers.Animal));
     }
 
     [Theory]
@@ -84,7 +87,7 @@ public sealed class QueryTests : IDisposable
     [InlineData(1 << Layers.Trigger, QueryTriggerInteraction.UseGlobal, "trigger")]
     public void A_sphere_overlap_lists_what_touches_it_within_the_mask(int mask, QueryTriggerInteraction triggers, string expected)
     {
-        var found = Engine.Physics.OverlapSphere(new Vector3(3.5f, 0f, 0f), 1.2f, mask, triggers);
+        var found = PhysicsQueries.OverlapSphere(new Vector3(3.5f, 0f, 0f), 1.2f, mask, triggers);
 
         Assert.Equal(expected, string.Join(",", found.Select(c => c.SceneObject.Name).Order()));
     }
@@ -92,7 +95,7 @@ public sealed class QueryTests : IDisposable
     [Fact]
     public void A_sphere_overlap_under_the_ground_finds_the_terrain()
     {
-        var found = Engine.Physics.OverlapSphere(new Vector3(0f, -3.5f, 10f), 1f);
+        var found = PhysicsQueries.OverlapSphere(new Vector3(0f, -3.5f, 10f), 1f);
 
         Assert.Equal(["ground"], found.Select(c => c.SceneObject.Name));
     }

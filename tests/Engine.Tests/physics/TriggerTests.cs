@@ -1,4 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Physics;
+
 using static Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Engine.Tests.Physics;

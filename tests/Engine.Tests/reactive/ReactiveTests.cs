@@ -1,3 +1,6 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 using R3;
 
 namespace Engine.Tests.Reactive;

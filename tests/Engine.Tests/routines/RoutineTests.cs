@@ -1,4 +1,8 @@
 using System.Collections;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Routines;
 
 namespace Engine.Tests.Routines;
 

@@ -1,3 +1,8 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Scenes;
+
 namespace Engine.Tests.Scenes;
 
 public sealed class SceneLoadingTests : IDisposable

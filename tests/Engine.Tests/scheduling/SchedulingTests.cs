@@ -1,3 +1,7 @@
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Scheduling;
+
 namespace Engine.Tests.Scheduling;
 
 public sealed class SchedulingTests : IDisposable

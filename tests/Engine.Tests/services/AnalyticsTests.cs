@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Engine.Logging;
+using Engine.Persistence;
+using Engine.Services;
 using Engine.Tests.Persistence;
 
 namespace Engine.Tests.Services;

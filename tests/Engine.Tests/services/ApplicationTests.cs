@@ -1,4 +1,8 @@
 using System.Globalization;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Persistence;
+using Engine.Services;
 
 namespace Engine.Tests.Services;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
 using Engine.Splines;
 
 namespace Engine.Tests.Splines;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 

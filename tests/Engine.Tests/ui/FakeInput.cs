@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Devices;
 
 namespace Engine.Tests.UI;
 

@@ -1,3 +1,5 @@
+using Engine.Core;
+using Engine.Devices;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

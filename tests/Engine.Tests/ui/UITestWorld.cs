@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

@@ -1,4 +1,5 @@
-using Engine;
+using Engine.Core;
+using Engine.Loop;
 using GameCore.Ads.Tests.Support;
 using GameCore.CrossPlatfomADMediator;
 

@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Services;
 using GameCore.Ads.Tests.Support;
 using GameCore.CrossPlatfomADMediator;
 

@@ -1,6 +1,7 @@
-using Engine;
+using Engine.Services;
 using GameCore.Ads.Tests.Support;
 using GameCore.CrossPlatfomADMediator;
+
 using PlatformListener = GameCore.CrossPlatfomADMediator.CrossPlatformAdListener.PlatformListener;
 using PlatformProvider = GameCore.CrossPlatfomADMediator.CrossPlatformADSProvider.PlatformProvider;
 

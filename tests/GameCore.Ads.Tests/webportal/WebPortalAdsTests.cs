@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Loop;
 using GameCore.Ads.Tests.Support;
 using GameCore.CrossPlatfomADMediator;
 

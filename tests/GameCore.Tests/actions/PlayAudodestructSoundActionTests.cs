@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Audio;
+using Engine.Core;
 using GameCore.Tests.Pool;
 
 namespace GameCore.Tests.Actions;

@@ -1,5 +1,7 @@
-using Engine;
 using Engine.Animation;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
 
 namespace GameCore.Tests.Appearance;
 

@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Audio;
+using Engine.Logging;
+using Engine.Loop;
 
 namespace GameCore.Tests.Appearance;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Engine;
-using Engine.Navigation;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Simulation.Navigation;
 using GameCore.Extentions;
 using GameCore.Utilities;
 

@@ -1,4 +1,7 @@
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
 using GameCore.Extentions;
 
 namespace GameCore.Tests.Debug2;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Physics;
 using GameCore.Optimization;
 using GameCore.Tests.Timers;
 
@@ -15,7 +16,7 @@ public class ColliderRadiusDetectorTests
         var heard = new List<string>();
         detector._onEnterRadius.Add(s => heard.Add($"list {s!.Name}"));
         Optimization.IRadiusDetector framework = detector;
-        Engine.Npc.IRadiusDetector npc = detector;
+        Engine.Simulation.Npc.IRadiusDetector npc = detector;
         framework.OnEnterRadius += s => heard.Add($"enter {s.Name}");
         npc.OnExitRadius += s => heard.Add($"exit {s.Name}");
         Assert.Equal(0, detector.Transform.ChildCount);

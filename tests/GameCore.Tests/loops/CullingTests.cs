@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Rendering;
 using GameCore.Optimization;
 using GameCore.Tests.Timers;
 

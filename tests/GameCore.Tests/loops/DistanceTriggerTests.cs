@@ -1,5 +1,5 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
 using GameCore.Optimization;
 using GameCore.Tests.Timers;
 
@@ -119,7 +119,7 @@ public class DistanceTriggerTests
         var framework = fixture.Trigger.SceneObject.AddComponent<Optimization.DistanceTriggerRadiusDetector>();
         var engine = fixture.Trigger.SceneObject.AddComponent<GameCore.DistanceTriggerRadiusDetector>();
         Optimization.IRadiusDetector frameworkDetector = framework;
-        Engine.Npc.IRadiusDetector engineDetector = engine;
+        Engine.Simulation.Npc.IRadiusDetector engineDetector = engine;
         var heard = new List<string>();
         frameworkDetector.OnEnterRadius += s => heard.Add($"framework {s.Name}");
         engineDetector.OnEnterRadius += s => heard.Add($"engine {s.Name}");

@@ -1,5 +1,5 @@
-using Engine;
-using Engine.Npc;
+using Engine.Logging;
+using Engine.Simulation.Npc;
 using GameCore.Optimization;
 using GameCore.Tests.Timers;
 

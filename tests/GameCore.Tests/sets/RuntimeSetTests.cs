@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Services;
 
 namespace GameCore.Tests.Sets;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Loop;
+using Engine.Tweens;
 using Engine.UI;
 using GameCore.Tweens;
 

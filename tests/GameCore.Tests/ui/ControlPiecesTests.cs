@@ -1,4 +1,6 @@
-using Engine;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Logging;
 using Engine.UI;
 using GameCore.UI;
 using GameCore.Utilities;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Loop;
+using Engine.Rendering;
 using Engine.Tests.UI;
 using Engine.UI;
 

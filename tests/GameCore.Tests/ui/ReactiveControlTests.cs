@@ -1,4 +1,8 @@
-using Engine;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
 using Engine.UI;
 using GameCore.UI;
 using R3;

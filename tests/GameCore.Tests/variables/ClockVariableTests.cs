@@ -27,7 +27,7 @@ public sealed class ClockVariableTests : World
         var started = Asset<DateTimeVariable>("Started", v => v.customValue.Mounth = 13);
 
         Assert.Equal(default, started.Value);
-        Assert.Single(Logs.Messages(Engine.LogLevel.Warning));
+        Assert.Single(Logs.Messages(Engine.Logging.LogLevel.Warning));
     }
 
     [Theory]

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Engine;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Physics;
 
 namespace GameCore.Tests.Variables;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Engine;
-using Engine.Locomotion;
-using Engine.Npc;
+using Engine.Devices;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Rendering;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Npc;
 using Wildkin.Scenes;
 
 namespace Wildkin.Tests.World;

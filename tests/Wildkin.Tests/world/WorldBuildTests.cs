@@ -1,7 +1,8 @@
 using System.Numerics;
-using Engine;
-using Engine.Navigation;
-using Engine.Terrain;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Simulation.Navigation;
+using Engine.Simulation.Terrain;
 using Wildkin.World;
 
 namespace Wildkin.Tests.World;

@@ -1,5 +1,5 @@
-using Engine;
-using Engine.Locomotion;
+using Engine.Logging;
+using Engine.Simulation.Locomotion;
 using Wildkin.World;
 
 namespace Wildkin.Tests.World;

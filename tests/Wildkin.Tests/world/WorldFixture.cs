@@ -1,4 +1,4 @@
-using Engine;
+using Engine.Loop;
 using Wildkin.World;
 
 namespace Wildkin.Tests.World;

@@ -1,5 +1,7 @@
-using Engine;
-using Engine.Npc;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Simulation.Npc;
 using GameCore.Optimization;
 
 namespace GameCore;

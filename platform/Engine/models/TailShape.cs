@@ -1,8 +1,0 @@
-namespace Engine.Models;
-
-public enum TailShape
-{
-    Bushy,
-    Short,
-    Puff,
-}

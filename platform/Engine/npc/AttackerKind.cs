@@ -1,9 +1,0 @@
-namespace Engine.Npc;
-
-/// <summary>Who dealt a hit.</summary>
-public enum AttackerKind
-{
-    Player,
-    Npc,
-    Other,
-}

@@ -1,4 +1,0 @@
-namespace Engine.Npc;
-
-/// <summary>One hit an NPC delivers: who struck whom, for how much.</summary>
-public readonly record struct NpcHit(NpcController Attacker, Transform Target, float Amount);

@@ -1,0 +1,8 @@
+namespace Engine.Simulation.Models;
+
+public enum EarShape
+{
+    Pointed,
+    Round,
+    Long,
+}

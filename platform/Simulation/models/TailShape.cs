@@ -1,0 +1,8 @@
+namespace Engine.Simulation.Models;
+
+public enum TailShape
+{
+    Bushy,
+    Short,
+    Puff,
+}

@@ -1,0 +1,642 @@
+using System.Numerics;
+using Engine.Logging;
+using Engine.Physics;
+
+namespace Engine.Simulation.Navigation;
+
+/// <summary>
+/// The navigation surface: a grid of square cells over the world, each either off the surface or of one
+/// area (walkable ground, shallow water, ...), with its ground height. Paths are found by A* over the
+/// cells (eight neighbours, no cutting past blocked corners) and straightened by line of sight, so the
+/// corners returned are the turning points only.
+/// </summary>
+public sealed class NavSurface
+{
+    private readonly byte[] _areas;
+    private readonly float[] _heights;
+    private readonly float[] _areaCosts = [1f, 2f, 1f, 1f, 1f, 1f, 1f, 1f];
+    private readonly Dictionary<int, int[]> _regions = [];
+    private readonly List<int> _cellPath = [];
+
+    // Search scratch, sized to the grid once; stamps make clearing unnecessary between queries.
+    private float[]? _g;
+    private int[]? _parent;
+    private int[]? _seen;
+    private int[]? _closed;
+    private int[] _heapNodes = new int[1024];
+    private float[] _heapKeys = new float[1024];
+    private int _heapCount;
+    private int _search;
+
+    public NavSurface(int width, int depth, float cellSize, Vector2 origin)
+    {
+        if (width <= 0 || depth <= 0 || cellSize <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "A navigation surface needs a positive size and cell size.");
+        }
+
+        Width = width;
+        Depth = depth;
+        CellSize = cellSize;
+        Origin = origin;
+        _areas = new byte[width * depth];
+        _heights = new float[width * depth];
+        Array.Fill(_areas, NavAreas.None);
+    }
+
+    public int Width { get; }
+
+    public int Depth { get; }
+
+    public float CellSize { get; }
+
+    /// <summary>World X and Z of the corner of cell (0, 0).</summary>
+    public Vector2 Origin { get; }
+
+    /// <summary>When set, heights between cell centres follow this ground exactly.</summary>
+    public Heightfield? Ground { get; set; }
+
+    /// <summary>How far a query end may lie from the surface and still be moved onto it.</summary>
+    public float SnapDistance { get; set; } = 2.5f;
+
+    /// <summary>Expansions after which a search toward an unreachable goal gives up with a partial path.</summary>
+    public int UnreachableSearchLimit { get; set; } = 6000;
+
+    /// <summary>Expansions after which any search gives up (a guard against pathological grids).</summary>
+    public int SearchLimit { get; set; } = 400_000;
+
+    /// <summary>Counts edits; agents and caches compare it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Cells expanded by the last path search (for measurements).</summary>
+    public int LastExpansions { get; private set; }
+
+    public float GetAreaCost(int area) => area is >= 0 and < NavAreas.Count ? _areaCosts[area] : 1f;
+
+    /// <summary>Sets the cost factor of crossing a cell of an area (at least 1).</summary>
+    public void SetAreaCost(int area, float cost)
+    {
+        if (area is < 0 or >= NavAreas.Count || !(cost >= 1f))
+        {
+            Log.Warning($"Area cost {cost} for area {area} ignored: areas run from 0 to {NavAreas.Count - 1} and costs are at least 1.");
+            return;
+        }
+
+        _areaCosts[area] = cost;
+        Touch();
+    }
+
+    // ---------------------------------------------------------------- cells
+
+    public int Index(int x, int z) => (z * Width) + x;
+
+    public bool InGrid(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
+
+    /// <summary>The area of a cell, or <see cref="NavAreas.None"/> off the surface or outside the grid.</summary>
+    public int GetArea(int x, int z) => InGrid(x, z) ? _areas[Index(x, z)] : NavAreas.None;
+
+    public float GetHeight(int x, int z) => InGrid(x, z) ? _heights[Index(x, z)] : 0f;
+
+    public void SetCell(int x, int z, int area, float height)
+    {
+        if (!InGrid(x, z))
+        {
+            return;
+        }
+
+        var i = Index(x, z);
+        _areas[i] = area is >= 0 and < NavAreas.Count ? (byte)area : NavAreas.None;
+        _heights[i] = height;
+        Touch();
+    }
+
+    /// <summary>Takes a cell off the surface.</summary>
+    public void ClearCell(int x, int z)
+    {
+        if (InGrid(x, z))
+        {
+            _areas[Index(x, z)] = NavAreas.None;
+            Touch();
+        }
+    }
+
+    /// <summary>Call after many <see cref="SetCell"/> edits made through <see cref="SetCellQuiet"/>.</summary>
+    public void Touch()
+    {
+        Version++;
+        _regions.Clear();
+    }
+
+    internal void SetCellQuiet(int x, int z, byte area, float height)
+    {
+        var i = Index(x, z);
+        _areas[i] = area;
+        _heights[i] = height;
+    }
+
+    internal void ClearCellQuiet(int x, int z) => _areas[Index(x, z)] = NavAreas.None;
+
+    public int CellX(float worldX) => (int)MathF.Floor((worldX - Origin.X) / CellSize);
+
+    public int CellZ(float worldZ) => (int)MathF.Floor((worldZ - Origin.Y) / CellSize);
+
+    public Vector3 CellCenter(int x, int z) =>
+        new(Origin.X + ((x + 0.5f) * CellSize), GetHeight(x, z), Origin.Y + ((z + 0.5f) * CellSize));
+
+    private bool Passable(int x, int z, int mask) => InGrid(x, z) && NavAreas.InMask(_areas[Index(x, z)], mask);
+
+    /// <summary>Surface height at a world X, Z inside a surface cell.</summary>
+    public float SampleHeight(float x, float z)
+    {
+        if (Ground is { } ground)
+        {
+            return ground.SampleHeight(x, z);
+        }
+
+        var cx = CellX(x);
+        var cz = CellZ(z);
+        return GetHeight(Math.Clamp(cx, 0, Width - 1), Math.Clamp(cz, 0, Depth - 1));
+    }
+
+    /// <summary>Whether a point stands on a surface cell of the mask, within a height tolerance.</summary>
+    public bool IsOnSurface(Vector3 position, int areaMask = NavAreas.AllAreas, float heightTolerance = 2f)
+    {
+        var x = CellX(position.X);
+        var z = CellZ(position.Z);
+        return Passable(x, z, areaMask) && MathF.Abs(SampleHeight(position.X, position.Z) - position.Y) <= heightTolerance;
+    }
+
+    // ---------------------------------------------------------------- nearest point
+
+    /// <summary>The surface point (of the mask's areas) nearest to <paramref name="position"/>, within <paramref name="maxDistance"/>.</summary>
+    public bool NearestPoint(Vector3 position, float maxDistance, int areaMask, out NavHit hit)
+    {
+        hit = default;
+        if (!(maxDistance >= 0f) || !float.IsFinite(position.X) || !float.IsFinite(position.Z) || !float.IsFinite(position.Y))
+        {
+            return false;
+        }
+
+        var cx = CellX(position.X);
+        var cz = CellZ(position.Z);
+        var best = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        var found = false;
+        var maxRing = (int)MathF.Min(MathF.Ceiling(best / CellSize) + 1f, Math.Max(Width, Depth) + Math.Abs(cx) + Math.Abs(cz));
+        for (var ring = 0; ring <= maxRing; ring++)
+        {
+            // Every cell of this ring is at least (ring - 1) cells away horizontally.
+            if (found && (ring - 1) * CellSize > best)
+            {
+                break;
+            }
+
+            var x0 = cx - ring;
+            var x1 = cx + ring;
+            var z0 = cz - ring;
+            var z1 = cz + ring;
+            for (var z = Math.Max(z0, 0); z <= Math.Min(z1, Depth - 1); z++)
+            {
+                var edgeRow = z == z0 || z == z1;
+                for (var x = Math.Max(x0, 0); x <= Math.Min(x1, Width - 1); x++)
+                {
+                    if (!edgeRow && x != x0 && x != x1)
+                    {
+                        // Inside the ring: jump to its right edge.
+                        x = x1 - 1;
+                        continue;
+                    }
+
+                    var area = _areas[Index(x, z)];
+                    if (!NavAreas.InMask(area, areaMask))
+                    {
+                        continue;
+                    }
+
+                    // A hair inside the cell, so the point maps back to this cell and not to a blocked neighbour.
+                    var inset = CellSize * 1e-3f;
+                    var px = Math.Clamp(position.X, Origin.X + (x * CellSize) + inset, Origin.X + ((x + 1) * CellSize) - inset);
+                    var pz = Math.Clamp(position.Z, Origin.Y + (z * CellSize) + inset, Origin.Y + ((z + 1) * CellSize) - inset);
+                    var point = new Vector3(px, Ground is null ? _heights[Index(x, z)] : Ground.SampleHeight(px, pz), pz);
+                    var distance = Vector3.Distance(point, position);
+                    if (distance <= best)
+                    {
+                        best = distance;
+                        found = true;
+                        hit = new NavHit { Position = point, Distance = distance, Area = area, Hit = true };
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
+
+    // ---------------------------------------------------------------- line of sight
+
+    /// <summary>
+    /// Walks the surface in a straight line; true when it is interrupted, with the last surface point
+    /// before the interruption in <paramref name="hit"/> (false: the whole line is on the surface).
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, int areaMask, out NavHit hit)
+    {
+        hit = new NavHit { Position = from, Area = GetArea(CellX(from.X), CellZ(from.Z)) };
+        if (!Visible(from.X, from.Z, to.X, to.Z, areaMask, out var reached))
+        {
+            var point = new Vector3(reached.X, SampleHeight(reached.X, reached.Y), reached.Y);
+            hit = new NavHit { Position = point, Distance = Vector3.Distance(from, point), Area = GetArea(CellX(point.X), CellZ(point.Z)), Hit = true };
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether every cell the segment crosses is passable; a crossing exactly through a cell corner needs
+    /// both side cells passable. <paramref name="reached"/> is where the walk stopped.
+    /// </summary>
+    private bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached)
+    {
+        var x = CellX(ax);
+        var z = CellZ(az);
+        var endX = CellX(bx);
+        var endZ = CellZ(bz);
+        reached = new Vector2(ax, az);
+        if (!Passable(x, z, mask))
+        {
+            return false;
+        }
+
+        var dx = bx - ax;
+        var dz = bz - az;
+        var walk = new GridWalk(ax - Origin.X, az - Origin.Y, dx, dz, CellSize);
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while ((walk.X != endX || walk.Z != endZ) && guard-- > 0)
+        {
+            // Through a corner both side cells must be open; the walk then steps diagonally.
+            if (walk.AtCorner && (!Passable(walk.X + walk.StepX, walk.Z, mask) || !Passable(walk.X, walk.Z + walk.StepZ, mask)))
+            {
+                var corner = walk.Step(diagonalAtCorner: true);
+                reached = new Vector2(ax + (dx * corner), az + (dz * corner));
+                return false;
+            }
+
+            var t = walk.Step(diagonalAtCorner: true);
+            if (!Passable(walk.X, walk.Z, mask))
+            {
+                // Stop just short of the blocked cell's edge.
+                var back = MathF.Max(0f, t - (0.01f / MathF.Max(MathF.Sqrt((dx * dx) + (dz * dz)), 1e-6f)));
+                reached = new Vector2(ax + (dx * back), az + (dz * back));
+                return false;
+            }
+        }
+
+        reached = new Vector2(bx, bz);
+        return true;
+    }
+
+    // ---------------------------------------------------------------- regions
+
+    /// <summary>Which connected region of the mask each cell belongs to (0: not in the mask).</summary>
+    private int[] Regions(int mask)
+    {
+        if (_regions.TryGetValue(mask, out var labels))
+        {
+            return labels;
+        }
+
+        labels = new int[_areas.Length];
+        var queue = new int[_areas.Length];
+        var next = 0;
+        for (var start = 0; start < _areas.Length; start++)
+        {
+            if (labels[start] != 0 || !NavAreas.InMask(_areas[start], mask))
+            {
+                continue;
+            }
+
+            next++;
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = start;
+            labels[start] = next;
+            while (head < tail)
+            {
+                var cell = queue[head++];
+                var cx = cell % Width;
+                var cz = cell / Width;
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if ((dx | dz) == 0 || !CanStep(cx, cz, dx, dz, mask))
+                        {
+                            continue;
+                        }
+
+                        var n = Index(cx + dx, cz + dz);
+                        if (labels[n] == 0)
+                        {
+                            labels[n] = next;
+                            queue[tail++] = n;
+                        }
+                    }
+                }
+            }
+        }
+
+        _regions[mask] = labels;
+        return labels;
+    }
+
+    private bool CanStep(int x, int z, int dx, int dz, int mask)
+    {
+        if (!Passable(x + dx, z + dz, mask))
+        {
+            return false;
+        }
+
+        return dx == 0 || dz == 0 || (Passable(x + dx, z, mask) && Passable(x, z + dz, mask));
+    }
+
+    // ---------------------------------------------------------------- paths
+
+    /// <summary>
+    /// Finds a path between two points over the mask's areas. True when it reaches the destination; when
+    /// the destination cannot be reached the path is partial (ending at the nearest reachable cell found)
+    /// and the result is false; when either end is off the surface the path is invalid and empty.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
+    {
+        path.Clear();
+        if (!NearestPoint(from, SnapDistance, areaMask, out var start) || !NearestPoint(to, SnapDistance, areaMask, out var goal))
+        {
+            LastExpansions = 0;
+            return false;
+        }
+
+        var sx = CellX(start.Position.X);
+        var sz = CellZ(start.Position.Z);
+        var gx = CellX(goal.Position.X);
+        var gz = CellZ(goal.Position.Z);
+        sx = Math.Clamp(sx, 0, Width - 1);
+        sz = Math.Clamp(sz, 0, Depth - 1);
+        gx = Math.Clamp(gx, 0, Width - 1);
+        gz = Math.Clamp(gz, 0, Depth - 1);
+        var startCell = Index(sx, sz);
+        var goalCell = Index(gx, gz);
+        var regions = Regions(areaMask);
+        var reachable = regions[startCell] == regions[goalCell];
+        var end = Search(startCell, goalCell, areaMask, reachable ? SearchLimit : UnreachableSearchLimit);
+        var complete = end == goalCell;
+
+        // Cells from the start to the end of the search.
+        _cellPath.Clear();
+        for (var c = end; c != -1; c = _parent![c])
+        {
+            _cellPath.Add(c);
+            if (c == startCell)
+            {
+                break;
+            }
+        }
+
+        _cellPath.Reverse();
+        var last = complete ? goal.Position : CellCenter(end % Width, end / Width);
+        Straighten(start.Position, last, areaMask, path);
+        path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+        return complete;
+    }
+
+    /// <summary>A* from one cell toward another; returns the goal, or the nearest-to-goal cell reached.</summary>
+    private int Search(int start, int goal, int mask, int limit)
+    {
+        EnsureScratch();
+        var g = _g!;
+        var parent = _parent!;
+        var seen = _seen!;
+        var closed = _closed!;
+        var stamp = ++_search;
+        if (stamp == int.MaxValue)
+        {
+            Array.Clear(seen);
+            Array.Clear(closed);
+            _search = stamp = 1;
+        }
+
+        var gx = goal % Width;
+        var gz = goal / Width;
+        var minCost = MinCost(mask);
+        _heapCount = 0;
+        g[start] = 0f;
+        parent[start] = -1;
+        seen[start] = stamp;
+        Push(start, Heuristic(start % Width, start / Width, gx, gz, minCost));
+        var best = start;
+        var bestH = float.MaxValue;
+        var expansions = 0;
+        while (_heapCount > 0)
+        {
+            var current = Pop();
+            if (closed[current] == stamp)
+            {
+                continue;
+            }
+
+            closed[current] = stamp;
+            var cx = current % Width;
+            var cz = current / Width;
+            var h = Heuristic(cx, cz, gx, gz, 1f);
+            if (h < bestH)
+            {
+                bestH = h;
+                best = current;
+            }
+
+            if (current == goal || ++expansions > limit)
+            {
+                break;
+            }
+
+            var gCurrent = g[current];
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    if ((dx | dz) == 0 || !CanStep(cx, cz, dx, dz, mask))
+                    {
+                        continue;
+                    }
+
+                    var n = Index(cx + dx, cz + dz);
+                    if (closed[n] == stamp)
+                    {
+                        continue;
+                    }
+
+                    var step = (dx != 0 && dz != 0 ? 1.41421356f : 1f) * CellSize * _areaCosts[_areas[n]];
+                    var tentative = gCurrent + step;
+                    if (seen[n] == stamp && tentative >= g[n])
+                    {
+                        continue;
+                    }
+
+                    seen[n] = stamp;
+                    g[n] = tentative;
+                    parent[n] = current;
+
+                    // A hair of extra weight on the estimate breaks ties toward the goal and saves expansions.
+                    Push(n, tentative + (Heuristic(cx + dx, cz + dz, gx, gz, minCost) * 1.0001f));
+                }
+            }
+        }
+
+        LastExpansions = expansions;
+        return closed[goal] == stamp ? goal : best;
+    }
+
+    private float MinCost(int mask)
+    {
+        var min = float.MaxValue;
+        for (var area = 0; area < NavAreas.Count; area++)
+        {
+            if (NavAreas.InMask(area, mask))
+            {
+                min = MathF.Min(min, _areaCosts[area]);
+            }
+        }
+
+        return min == float.MaxValue ? 1f : min;
+    }
+
+    private float Heuristic(int x, int z, int gx, int gz, float minCost)
+    {
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        var diagonal = Math.Min(dx, dz);
+        var straight = Math.Max(dx, dz) - diagonal;
+        return ((diagonal * 1.41421356f) + straight) * CellSize * minCost;
+    }
+
+    /// <summary>Keeps only the turning points of the cell path: a corner is placed where sight is lost.</summary>
+    private void Straighten(Vector3 start, Vector3 end, int mask, NavPath path)
+    {
+        path.Add(start);
+        const int MaxSightCells = 48;
+        var anchor = start;
+        var anchorIndex = 0;
+
+        // A shortcut may cross only the areas the searched cells between its ends cross, so straightening
+        // never cuts through dearer ground (shallow water) that the search chose to walk round.
+        var used = AreaBit(_cellPath[0]);
+        for (var i = 1; i < _cellPath.Count; i++)
+        {
+            used |= AreaBit(_cellPath[i]);
+            var target = i == _cellPath.Count - 1 ? end : CellCenter(_cellPath[i] % Width, _cellPath[i] / Width);
+            var tooFar = i - anchorIndex > MaxSightCells;
+            if (!tooFar && Visible(anchor.X, anchor.Z, target.X, target.Z, mask & used, out _))
+            {
+                continue;
+            }
+
+            // The previous cell was still in sight (neighbouring cell centres always see each other; from the
+            // off-centre start point the start cell's centre serves).
+            var corner = CellCenter(_cellPath[i - 1] % Width, _cellPath[i - 1] / Width);
+            corner.Y = SampleHeight(corner.X, corner.Z);
+            if (Vector3.DistanceSquared(corner, anchor) > 1e-8f)
+            {
+                path.Add(corner);
+                anchor = corner;
+            }
+
+            anchorIndex = i - 1;
+            used = AreaBit(_cellPath[i - 1]) | AreaBit(_cellPath[i]);
+        }
+
+        if (Vector3.DistanceSquared(path.Corners[^1], end) > 1e-8f || path.Corners.Count == 1)
+        {
+            path.Add(end);
+        }
+    }
+
+    private int AreaBit(int cell) => 1 << _areas[cell];
+
+    private void EnsureScratch()
+    {
+        if (_g is not null)
+        {
+            return;
+        }
+
+        var n = _areas.Length;
+        _g = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+    }
+
+    private void Push(int node, float key)
+    {
+        if (_heapCount == _heapNodes.Length)
+        {
+            Array.Resize(ref _heapNodes, _heapNodes.Length * 2);
+            Array.Resize(ref _heapKeys, _heapKeys.Length * 2);
+        }
+
+        var i = _heapCount++;
+        while (i > 0)
+        {
+            var up = (i - 1) >> 1;
+            if (_heapKeys[up] <= key)
+            {
+                break;
+            }
+
+            _heapNodes[i] = _heapNodes[up];
+            _heapKeys[i] = _heapKeys[up];
+            i = up;
+        }
+
+        _heapNodes[i] = node;
+        _heapKeys[i] = key;
+    }
+
+    private int Pop()
+    {
+        var top = _heapNodes[0];
+        var count = --_heapCount;
+        if (count == 0)
+        {
+            return top;
+        }
+
+        var node = _heapNodes[count];
+        var key = _heapKeys[count];
+        var i = 0;
+        while (true)
+        {
+            var child = (i * 2) + 1;
+            if (child >= count)
+            {
+                break;
+            }
+
+            if (child + 1 < count && _heapKeys[child + 1] < _heapKeys[child])
+            {
+                child++;
+            }
+
+            if (_heapKeys[child] >= key)
+            {
+                break;
+            }
+
+            _heapNodes[i] = _heapNodes[child];
+            _heapKeys[i] = _heapKeys[child];
+            i = child;
+        }
+
+        _heapNodes[i] = node;
+        _heapKeys[i] = key;
+        return top;
+    }
+}
