@@ -3,12 +3,24 @@ using Engine.Persistence;
 
 namespace Wildkin;
 
-/// <summary>Carries out parsed options: reset, then the windowed or the headless run.</summary>
+/// <summary>Carries out parsed options: the data folder's lock, reset, then the windowed or the headless run.</summary>
 public static class GameRunner
 {
     public static int Run(GameOptions options, Terminal terminal)
     {
         var folder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.Take(folder);
+        if (folderLock.State == DataFolderLockState.HeldByAnotherInstance)
+        {
+            terminal.Error.WriteLine($"Wildkin is already running with the data folder {folder.Path}; close it first, or give this run another folder with --data-dir.");
+            return GameCommand.Failure;
+        }
+
+        if (folderLock.Problem is { } problem)
+        {
+            terminal.Error.WriteLine($"The data folder cannot be locked ({problem}); a second instance would not be stopped.");
+        }
+
         if (options.Reset)
         {
             if (!ProgressReset.Run(folder, options.Yes, terminal))

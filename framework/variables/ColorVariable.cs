@@ -13,7 +13,14 @@ public class ColorVariable : SavableVariable<Color>
 
     public static implicit operator Color(ColorVariable variable) => variable.Value;
 
-    public override void SaveValue() => Store.SetString(Name, ValueJson.Write(_value));
+    /// <summary>Writes the colour's text; a colour that is not finite is not written (the store keeps the last good one).</summary>
+    public override void SaveValue()
+    {
+        if (ValueJson.WriteFinite(_value, this) is { } text)
+        {
+            Store.SetString(Name, text);
+        }
+    }
 
     /// <summary>A missing entry reads as opaque white; the loaded colour is written through <see cref="SavableVariable{TValue}.Value"/>.</summary>
     public override void LoadValue()

@@ -119,9 +119,10 @@ public class TransformVariable : SavableVariable<Transform?>
             return;
         }
 
-        Store.SetString(PositionKey, ValueJson.Write(held.Position));
-        Store.SetString(RotationKey, ValueJson.Write(held.Rotation));
-        Store.SetString(LocalScaleKey, ValueJson.Write(held.LocalScale));
+        // Each part that is not finite keeps its last good stored value.
+        SaveText(PositionKey, ValueJson.WriteFinite(held.Position, this));
+        SaveText(RotationKey, ValueJson.WriteFinite(held.Rotation, this));
+        SaveText(LocalScaleKey, ValueJson.WriteFinite(held.LocalScale, this));
     }
 
     /// <summary>Applies the stored pose (or the default pose) to the held transform; nothing, and not loaded, when empty.</summary>
@@ -143,6 +144,14 @@ public class TransformVariable : SavableVariable<Transform?>
 
         held.Rotation = stored;
         held.LocalScale = ValueJson.ReadVector3(Store.GetString(LocalScaleKey, ValueJson.Write(_localScaleDefault)), _localScaleDefault, this);
+    }
+
+    private static void SaveText(string key, string? text)
+    {
+        if (text is not null)
+        {
+            Store.SetString(key, text);
+        }
     }
 
     /// <summary>The raw held transform, for saving and loading (no load on read).</summary>

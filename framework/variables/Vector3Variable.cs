@@ -13,7 +13,14 @@ public class Vector3Variable : SavableVariable<Vector3>
 
     public static implicit operator Vector3(Vector3Variable variable) => variable.Value;
 
-    public override void SaveValue() => Store.SetString(Name, ValueJson.Write(_value));
+    /// <summary>Writes the vector's text; a vector that is not finite is not written (the store keeps the last good one).</summary>
+    public override void SaveValue()
+    {
+        if (ValueJson.WriteFinite(_value, this) is { } text)
+        {
+            Store.SetString(Name, text);
+        }
+    }
 
     /// <summary>A missing entry reads as the zero vector; the loaded vector is written through <see cref="SavableVariable{TValue}.Value"/>.</summary>
     public override void LoadValue()

@@ -30,7 +30,7 @@ public sealed class ConsoleLogSink : ILogSink
             };
         }
 
-        var line = $"{LogFormat.Time(entry.Time, withDate: false)} {label} {RichTextMarkup.Render(LogFormat.MessageWithContext(entry), UsesColour)}";
+        var line = $"{LogFormat.Time(entry.Time, withDate: false)} {label} {RichTextMarkup.Render(LogFormat.Body(entry), UsesColour)}";
         lock (_lock)
         {
             _writer.WriteLine(line);

@@ -12,6 +12,7 @@ public sealed class DataFolder
     public const string LogFileName = "wildkin.log";
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string BackupFolderName = "backups";
+    public const string LockFileName = "wildkin.lock";
 
     public DataFolder(string path)
     {
@@ -28,6 +29,8 @@ public sealed class DataFolder
     public string AnalyticsPath => System.IO.Path.Combine(Path, AnalyticsFileName);
 
     public string BackupPath => System.IO.Path.Combine(Path, BackupFolderName);
+
+    public string LockPath => System.IO.Path.Combine(Path, LockFileName);
 
     /// <summary>The folder for this user, or <paramref name="overridePath"/> when one is given.</summary>
     public static DataFolder Resolve(string? overridePath = null) =>
@@ -68,6 +71,23 @@ public sealed class DataFolder
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot create the data folder {Path}: {exception.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// True when <paramref name="path"/> is a symbolic link, dangling or not. The game never writes
+    /// through one in its data folder: a planted link would make it append to, or overwrite, any file the
+    /// player can write.
+    /// </summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
             return false;
         }
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Logging;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Persistence;
 
@@ -8,8 +9,10 @@ namespace Engine.Persistence;
 /// The production settings store: an SQLite database (WAL) in the data folder. Writes land in memory at once
 /// and reach the database on <see cref="Save"/>, in one transaction holding only the changed and deleted
 /// keys, so a crash leaves either the previous flush or the new one, never a mix. At start it checks the
-/// database, keeps <see cref="BackupCount"/> rotating backups of the last good store, and replaces a damaged
-/// store by its newest good backup.
+/// database, keeps <see cref="BackupCount"/> rotating backups of the last good store holding entries, and
+/// replaces a damaged store, or one found empty that should hold progress, by its newest good backup. A store
+/// that cannot be written (read-only file or folder) is loaded and this run's changes stay in memory; a flush
+/// that fails (a full disk) keeps its changes for the next one. Both show in <see cref="SettingsStore.SavesUnavailableReason"/>.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore
 {
@@ -23,8 +26,16 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, float_value REAL, text_value TEXT" +
         ") WITHOUT ROWID;";
 
-    // SQLite's primary result codes for a damaged file and for a file that is no database at all.
+    /// <summary>
+    /// Ends the name of the file beside the store that says whether the last flush left entries in it
+    /// ("entries") or emptied it ("empty"): an empty store the marker says held entries was damaged.
+    /// </summary>
+    public const string ProgressMarkerSuffix = ".progress";
+
+    // SQLite's primary result codes for a read-only database, a damaged file, a full disk and a file that is no database at all.
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
 
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
@@ -39,6 +50,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     private bool _saveFailing;
     private int _busySeconds = DefaultBusySeconds;
     private bool _disposed;
+    // What the progress marker says: true for entries, false for emptied, null for no (readable) marker.
+    private bool? _markerSaysEntries;
 
     private SqliteSettingsStore(string path, string backupFolder)
     {
@@ -70,6 +83,20 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         var store = new SqliteSettingsStore(path, backupFolder) { _busySeconds = Math.Max(1, busySeconds) };
         store.OpenDatabase();
         return store;
+    }
+
+    public string ProgressMarkerPath => Path + ProgressMarkerSuffix;
+
+    /// <summary>
+    /// Caps the database at <paramref name="pages"/> pages, after which flushes fail as on a full disk: for
+    /// tests of that path on machines where no small file system can be mounted.
+    /// </summary>
+    internal void LimitSize(int pages)
+    {
+        if (_connection is not null)
+        {
+            Execute(_connection, $"PRAGMA max_page_count={pages.ToString(CultureInfo.InvariantCulture)};");
+        }
     }
 
     /// <summary>The backup of the given generation: 1 is the newest.</summary>
@@ -119,6 +146,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             return;
         }
 
+        // An emptied store is marked so before the flush and a filled one after it, so a kill in between never
+        // makes a store that is rightly empty look damaged at the next start.
+        var leavesEntries = Entries.Count > 0;
+        if (!leavesEntries)
+        {
+            MarkProgress(false);
+        }
+
         try
         {
             using var transaction = _connection.BeginTransaction();
@@ -150,9 +185,15 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             _dirty.Clear();
             _deleted.Clear();
             _clearAll = false;
+            if (leavesEntries)
+            {
+                MarkProgress(true);
+            }
+
             if (_saveFailing)
             {
                 _saveFailing = false;
+                SetSavesUnavailable(null);
                 Log.Info($"Settings are saved to {Path} again.");
             }
         }
@@ -162,6 +203,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             if (!_saveFailing)
             {
                 _saveFailing = true;
+                SetSavesUnavailable(FailureReason(exception));
                 Log.Error($"Saving settings to {Path} failed ({exception.Message}); the changes stay in memory and are tried again at each save.");
             }
         }
@@ -181,7 +223,16 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
         Save();
         _disposed = true;
-        CloseConnection();
+        try
+        {
+            CloseConnection();
+        }
+        catch (SqliteException exception)
+        {
+            // What was flushed is safe in the WAL; a failing close (a full disk at the final checkpoint) must not end the quit.
+            Log.Warning($"Closing the settings store {Path} failed ({exception.Message}).");
+        }
+
         base.Dispose();
     }
 
@@ -214,27 +265,43 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             return;
         }
 
+        if (DataFolder.IsLink(Path))
+        {
+            EnterMemoryOnly("it is a symbolic link, and links in the data folder are not followed");
+            return;
+        }
+
         try
         {
             var existed = File.Exists(Path);
-            if (existed && Check(Path) is { } problem && !RecoverFromDamage(problem))
+            _markerSaysEntries = ReadProgressMarker();
+            if (WriteProblem(existed) is { } unwritable)
+            {
+                OpenReadOnly(unwritable, existed);
+                return;
+            }
+
+            if (existed && DamageOf(Inspect(Path)) is { } problem && !RecoverFromDamage(problem))
             {
                 return;
             }
 
             Connect();
-            LoadEntries();
+            LoadEntries(_connection!);
             if (Outcome == StoreOpenOutcome.Opened)
             {
-                if (existed)
-                {
-                    BackUp();
-                }
-                else
+                if (!existed)
                 {
                     Outcome = StoreOpenOutcome.Created;
                 }
+                else if (Entries.Count > 0)
+                {
+                    // An empty store is never rotated in: it would push a good backup out.
+                    BackUp();
+                }
             }
+
+            MarkProgress(Entries.Count > 0);
         }
         catch (SqliteException exception)
         {
@@ -242,6 +309,113 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
             CloseConnection();
             Entries.Clear();
             EnterMemoryOnly(exception.Message);
+        }
+    }
+
+    /// <summary>What makes an existing store unusable: damage, or no entries where the marker or a backup says there were some.</summary>
+    private string? DamageOf(FileState state)
+    {
+        if (state.Problem is not null || state.Entries > 0 || _markerSaysEntries == false)
+        {
+            return state.Problem;
+        }
+
+        if (_markerSaysEntries == true)
+        {
+            return "it is empty, but the last save left entries in it";
+        }
+
+        // No marker (a store from before markers, or a lost one): a backup holding entries says as much.
+        for (var generation = 1; generation <= BackupCount; generation++)
+        {
+            var backup = BackupFile(generation);
+            if (File.Exists(backup) && InspectBackup(backup) is { Problem: null, Entries: > 0 })
+            {
+                return $"it is empty, but its backup {backup} holds entries";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Why the store cannot be written where it is (a read-only file, or a folder where nothing can be made), or null.</summary>
+    private string? WriteProblem(bool existed)
+    {
+        if (existed)
+        {
+            using var connection = OpenConnection(Path);
+            if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+            {
+                return "the file is read-only";
+            }
+        }
+
+        // A fresh name made exclusively: never an existing file, never through a link.
+        var probe = $"{Path}.{Guid.NewGuid():N}.probe";
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return $"nothing can be written in its folder: {exception.Message}";
+        }
+    }
+
+    /// <summary>
+    /// Loads a store that cannot be written, from a copy in the temp folder (SQLite cannot read a WAL database in
+    /// place where it may not make its index file), and runs from memory for the rest of the run.
+    /// </summary>
+    private void OpenReadOnly(string reason, bool existed)
+    {
+        if (!existed)
+        {
+            EnterMemoryOnly(reason);
+            return;
+        }
+
+        var copy = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"wildkin-store-{Guid.NewGuid():N}.db");
+        try
+        {
+            File.Copy(Path, copy);
+            if (File.Exists(Path + "-wal"))
+            {
+                File.Copy(Path + "-wal", copy + "-wal");
+            }
+
+            if (InspectBackup(copy).Problem is { } problem)
+            {
+                EnterMemoryOnly($"{reason}, and it is damaged ({problem})");
+                return;
+            }
+
+            using (var connection = OpenConnection(copy))
+            {
+                LoadEntries(connection);
+            }
+
+            Outcome = StoreOpenOutcome.ReadOnly;
+            _memoryOnlyReported = true;
+            SetSavesUnavailable(reason);
+            Log.Error($"Settings store {Path} cannot be written ({reason}); its progress is loaded, and this run's changes stay in memory only.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EnterMemoryOnly($"{reason}, and it cannot be read: {exception.Message}");
+        }
+        finally
+        {
+            foreach (var suffix in (string[])["", "-wal", "-shm"])
+            {
+                if (File.Exists(copy + suffix))
+                {
+                    TryDelete(copy + suffix);
+                }
+            }
         }
     }
 
@@ -267,6 +441,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
     {
         Outcome = StoreOpenOutcome.MemoryOnly;
         _memoryOnlyReported = true;
+        SetSavesUnavailable(reason);
         Log.Error($"Settings store {Path} cannot be used ({reason}); this run keeps settings in memory only.");
     }
 
@@ -314,9 +489,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         return command;
     }
 
-    private void LoadEntries()
+    private void LoadEntries(SqliteConnection connection)
     {
-        using var command = _connection!.CreateCommand();
+        using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, int_value, float_value, text_value FROM entries;";
         using var reader = command.ExecuteReader();
         while (reader.Read())
@@ -343,8 +518,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         }
     }
 
-    /// <summary>Null when the database at <paramref name="path"/> is sound, else what is wrong with it.</summary>
-    private static string? Check(string path)
+    /// <summary>What a look at a database file found: what is wrong with it (null when sound) and how many entries it holds.</summary>
+    private readonly record struct FileState(string? Problem, long Entries);
+
+    /// <summary>Checks the database at <paramref name="path"/> and counts its entries; throws when it cannot be opened at all.</summary>
+    private static FileState Inspect(string path)
     {
         try
         {
@@ -361,37 +539,47 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
 
                 if (problems is not ["ok"])
                 {
-                    return "integrity check: " + string.Join("; ", problems.Take(3));
+                    return new FileState("integrity check: " + string.Join("; ", problems.Take(3)), 0);
                 }
             }
 
-            // A table of ours with the wrong shape counts as damage too: its rows cannot be read.
             command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'entries';";
-            if (command.ExecuteScalar() is not null)
+            if (command.ExecuteScalar() is null)
             {
-                command.CommandText = "SELECT key, kind, int_value, float_value, text_value FROM entries LIMIT 1;";
-                command.ExecuteNonQuery();
+                return new FileState(null, 0);
             }
 
-            return null;
+            // A table of ours with the wrong shape counts as damage too: its rows cannot be read.
+            command.CommandText = "SELECT key, kind, int_value, float_value, text_value FROM entries LIMIT 1;";
+            command.ExecuteNonQuery();
+            command.CommandText = "SELECT count(*) FROM entries;";
+            return new FileState(null, (long)command.ExecuteScalar()!);
         }
         catch (SqliteException exception) when (IsDamage(exception) || exception.SqliteErrorCode == 1)
         {
-            return exception.Message;
+            return new FileState(exception.Message, 0);
         }
     }
 
-    private static string? CheckBackup(string path)
+    /// <summary><see cref="Inspect"/>, with a file that cannot be opened at all counted as damaged.</summary>
+    private static FileState InspectBackup(string path)
     {
         try
         {
-            return Check(path);
+            return Inspect(path);
         }
         catch (SqliteException exception)
         {
-            return exception.Message;
+            return new FileState(exception.Message, 0);
         }
     }
+
+    private static string FailureReason(Exception exception) => exception switch
+    {
+        SqliteException { SqliteErrorCode: SqliteFull } => "the disk is full",
+        SqliteException { SqliteErrorCode: SqliteReadOnly } => "the save file is read-only",
+        _ => exception.Message,
+    };
 
     private static bool IsDamage(SqliteException exception) =>
         exception.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
@@ -437,10 +625,17 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 continue;
             }
 
-            var problem = CheckBackup(backup);
-            if (problem is not null)
+            // Only a backup that opens, passes its check and holds entries is worth restoring.
+            var state = InspectBackup(backup);
+            if (state.Problem is { } problem)
             {
                 Log.Warning($"Settings backup {backup} is damaged too ({problem}); trying an older one.");
+                continue;
+            }
+
+            if (state.Entries == 0)
+            {
+                Log.Warning($"Settings backup {backup} holds no entries; trying an older one.");
                 continue;
             }
 
@@ -452,7 +647,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                     source.BackupDatabase(destination);
                 }
 
-                Log.Warning($"Restored settings from backup {backup} (saved {File.GetLastWriteTime(backup).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}).");
+                Log.Warning($"Restored settings from backup {backup} ({state.Entries.ToString(CultureInfo.InvariantCulture)} entries, saved {File.GetLastWriteTime(backup).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}).");
                 return true;
             }
             catch (SqliteException exception)
@@ -494,6 +689,55 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         catch (Exception exception) when (exception is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not back up the settings store to {BackupFolder}: {exception.Message}");
+            TryDelete(fresh);
+        }
+    }
+
+    private bool? ReadProgressMarker()
+    {
+        try
+        {
+            if (!File.Exists(ProgressMarkerPath) || DataFolder.IsLink(ProgressMarkerPath))
+            {
+                return null;
+            }
+
+            return File.ReadAllText(ProgressMarkerPath).Trim() switch
+            {
+                "entries" => true,
+                "empty" => false,
+                _ => null,
+            };
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Records whether the store holds entries, when that changed; written beside and renamed over, so never through a link.</summary>
+    private void MarkProgress(bool holdsEntries)
+    {
+        if (_markerSaysEntries == holdsEntries)
+        {
+            return;
+        }
+
+        var fresh = ProgressMarkerPath + ".new";
+        try
+        {
+            File.Delete(fresh);
+            using (var stream = new FileStream(fresh, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(holdsEntries ? "entries\n"u8 : "empty\n"u8);
+            }
+
+            File.Move(fresh, ProgressMarkerPath, overwrite: true);
+            _markerSaysEntries = holdsEntries;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Only a help for telling damage at the next start; the store itself is what matters.
             TryDelete(fresh);
         }
     }

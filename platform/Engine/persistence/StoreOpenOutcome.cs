@@ -9,12 +9,15 @@ public enum StoreOpenOutcome
     /// <summary>There was no store yet: a fresh one was made.</summary>
     Created = 1,
 
-    /// <summary>The store was damaged: it was set aside and the newest good backup restored.</summary>
+    /// <summary>The store was damaged (or empty where it should hold progress): it was set aside and the newest good backup restored.</summary>
     RestoredFromBackup = 2,
 
-    /// <summary>The store was damaged and no good backup existed: it was set aside and a fresh one made.</summary>
+    /// <summary>The store was damaged (or wrongly empty) and no good backup existed: it was set aside and a fresh one made.</summary>
     ReplacedDamaged = 3,
 
     /// <summary>The database could not be used at all: this run keeps its settings in memory only.</summary>
     MemoryOnly = 4,
+
+    /// <summary>The store could be read but not written (a read-only file or folder): its progress is loaded and this run's changes stay in memory.</summary>
+    ReadOnly = 5,
 }

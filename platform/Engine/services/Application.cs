@@ -90,13 +90,21 @@ public static class Application
         }
     }
 
-    /// <summary>Opens an http or https address in the desktop's browser; any other address is refused.</summary>
+    /// <summary>
+    /// Opens an http or https address in the desktop's browser. Refused, with a log line: any other address,
+    /// addresses carrying a user name or password, and loopback or private-network hosts (unless
+    /// <see cref="ApplicationBackend.AllowLocalAddresses"/> is set).
+    /// </summary>
     /// <returns>True when the address was handed to the opener.</returns>
     public static bool OpenUrl(string url)
     {
-        if (!TryParseWebAddress(url, out var address))
+        var refusal = !TryParseWebAddress(url, out var address) ? "only http and https addresses are opened"
+            : address.UserInfo.Length > 0 ? "addresses with a user name or password are not opened"
+            : !_backend.AllowLocalAddresses && LocalNetwork.Contains(address) ? "loopback and private-network addresses are not opened"
+            : null;
+        if (refusal is not null)
         {
-            Log.Warning($"OpenUrl refused \"{url}\": only http and https addresses are opened.");
+            Log.Warning($"OpenUrl refused {LogText.Quote(url)}: {refusal}.");
             return false;
         }
 

@@ -28,6 +28,9 @@ public sealed class ApplicationBackend
 
     public IUrlLauncher UrlLauncher { get; set; } = new HeadlessUrlLauncher();
 
+    /// <summary>Lets <see cref="Application.OpenUrl"/> open loopback and private-network hosts: off, except for tests of a local server.</summary>
+    public bool AllowLocalAddresses { get; set; }
+
     /// <summary>No window: in-memory clipboard, links logged instead of opened.</summary>
     public static ApplicationBackend Headless(ApplicationInfo? info = null) => new() { Info = info ?? new ApplicationInfo() };
 

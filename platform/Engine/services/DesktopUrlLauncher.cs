@@ -20,7 +20,7 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
         }
         catch (Exception exception) when (exception is Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"Could not open {address.AbsoluteUri} with {start.FileName}: {exception.Message}");
+            Log.Warning($"Could not open {LogText.Quote(address.AbsoluteUri)} with {start.FileName}: {exception.Message}");
             return false;
         }
     }

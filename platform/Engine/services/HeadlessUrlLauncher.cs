@@ -12,7 +12,7 @@ public sealed class HeadlessUrlLauncher : IUrlLauncher
     public bool Open(Uri address)
     {
         _opened.Add(address);
-        Log.Info($"Would open {address.AbsoluteUri} (no desktop in this run).");
+        Log.Info($"Would open {LogText.Quote(address.AbsoluteUri)} (no desktop in this run).");
         return true;
     }
 }

@@ -83,4 +83,96 @@ public sealed class LogSinkTests : IDisposable
         Assert.Single(File.ReadAllLines(path));
         Assert.Equal(FileLogSink.RollOverBytes + 1, new FileInfo(path + ".1").Length);
     }
+
+    [Theory]
+    [InlineData("plain", "\"plain\"")]
+    [InlineData("a\nb\r\tc", "\"a\\nb\\r\\tc\"")]
+    [InlineData("say \"hi\" \\ bye", "\"say \\\"hi\\\" \\\\ bye\"")]
+    [InlineData("\u001b[31mred\u009b\u202e", "\"\\u001B[31mred\\u009B\\u202E\"")]
+    [InlineData("Лиса ✓", "\"Лиса ✓\"")]
+    [InlineData(null, "null")]
+    public void Outside_text_is_quoted_with_every_control_character_escaped(string? text, string quoted) =>
+        Assert.Equal(quoted, LogText.Quote(text));
+
+    [Fact]
+    public void Outside_text_is_cut_to_its_bound_without_splitting_a_character()
+    {
+        Assert.Equal("\"abc…\" (10 characters, cut)", LogText.Quote("abcdefghij", limit: 3));
+        Assert.Equal("\"a…\" (3 characters, cut)", LogText.Quote("a\U0001F98A", limit: 2));
+        Assert.InRange(LogText.Quote(new string('x', 200_020)).Length, LogText.DefaultLimit, LogText.DefaultLimit + 40);
+    }
+
+    [Fact]
+    public void A_message_can_neither_start_a_line_of_its_own_nor_put_terminal_escapes_in_the_file_or_console()
+    {
+        var path = Path.Combine(_folder.Path, DataFolder.LogFileName);
+        var console = new StringWriter();
+        var entry = new LogEntry(LogLevel.Info, "ok\n2025-01-01 00:00:00.000 ERROR forged\r\u001b[2J", null, DateTime.Now);
+        using (var file = FileLogSink.Open(path)!)
+        {
+            file.Write(entry);
+        }
+
+        new ConsoleLogSink(console, colour: true).Write(entry);
+
+        foreach (var written in new[] { File.ReadAllText(path), console.ToString() })
+        {
+            var lines = written.TrimEnd('\n').Split('\n');
+            Assert.Equal(2, lines.Length);
+            Assert.Equal($"{LogFormat.ContinuationIndent}2025-01-01 00:00:00.000 ERROR forged\\u000D\\u001B[2J", lines[1].Replace("\u001b[0m", "", StringComparison.Ordinal));
+            Assert.DoesNotContain("\r", written, StringComparison.Ordinal);
+        }
+
+        Assert.DoesNotContain("\u001b", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_oversized_entry_is_cut_with_its_length_said()
+    {
+        var path = Path.Combine(_folder.Path, DataFolder.LogFileName);
+        using (var sink = FileLogSink.Open(path)!)
+        {
+            sink.Write(new LogEntry(LogLevel.Warning, new string('x', 10_000_000), null, DateTime.Now));
+        }
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.InRange(line.Length, LogFormat.MaxEntryLength, LogFormat.MaxEntryLength + 100);
+        Assert.EndsWith("… (10000000 characters, cut)", line);
+    }
+
+    [Fact]
+    public void A_log_file_that_is_a_link_is_not_followed()
+    {
+        using var log = new LogRecorder();
+        var target = Path.Combine(_folder.Path, "target.txt");
+        File.WriteAllText(target, "kept");
+        var path = Path.Combine(_folder.Path, DataFolder.LogFileName);
+        File.CreateSymbolicLink(path, target);
+
+        Assert.Null(FileLogSink.Open(path));
+
+        Assert.Equal("kept", File.ReadAllText(target));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("symbolic link"));
+    }
+
+    [Fact]
+    public void A_full_disk_is_reported_once_on_the_other_sinks_and_closing_the_file_does_not_throw()
+    {
+        using var log = new LogRecorder();
+        var sink = FileLogSink.Open("/dev/full")!;
+        Log.AddSink(sink);
+        try
+        {
+            Log.Info("first");
+            Log.Info("second");
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        sink.Dispose();
+
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.StartsWith("Cannot write to the log file /dev/full", StringComparison.Ordinal));
+    }
 }

@@ -306,4 +306,98 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(2, RawCount());
         Assert.Contains(_log.Messages(LogLevel.Info), m => m.Contains("saved to") && m.Contains("again"));
     }
+
+    [Theory]
+    [InlineData("entries\n", true)]
+    [InlineData(null, true)]
+    [InlineData("empty\n", false)]
+    public void An_empty_store_is_damage_when_its_marker_or_else_a_backup_says_it_held_entries(string? marker, bool restored)
+    {
+        MakeHistory(runs: 2);
+        File.WriteAllBytes(StorePath, []);
+        var markerPath = StorePath + SqliteSettingsStore.ProgressMarkerSuffix;
+        if (marker is null)
+        {
+            File.Delete(markerPath);
+        }
+        else
+        {
+            File.WriteAllText(markerPath, marker);
+        }
+
+        using var store = Open();
+
+        Assert.Equal(restored ? StoreOpenOutcome.RestoredFromBackup : StoreOpenOutcome.Opened, store.Outcome);
+        Assert.Equal(restored ? 1 : -1, store.GetInt("run", -1));
+        Assert.Equal(restored, _log.Messages(LogLevel.Error).Any(m => m.Contains("is empty, but")));
+    }
+
+    [Fact]
+    public void A_store_the_game_emptied_opens_empty_and_is_not_rotated_over_the_backups()
+    {
+        MakeHistory(runs: 2);
+        using (var store = Open())
+        {
+            store.DeleteAll();
+        }
+
+        var backups = Directory.GetFiles(_folder.Data.BackupPath).Select(File.ReadAllBytes).ToList();
+        using (var emptied = Open())
+        {
+            Assert.Equal(StoreOpenOutcome.Opened, emptied.Outcome);
+            Assert.False(emptied.HasKey("run"));
+        }
+
+        Assert.Equal(backups, Directory.GetFiles(_folder.Data.BackupPath).Select(File.ReadAllBytes));
+        Assert.Empty(_log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_symbolic_link_in_place_of_the_store_is_not_followed()
+    {
+        var elsewhere = Path.Combine(_folder.Path, "elsewhere.db");
+        File.WriteAllText(elsewhere, "someone else's file");
+        File.CreateSymbolicLink(StorePath, elsewhere);
+
+        using (var store = Open())
+        {
+            store.SetInt("x", 1);
+            Assert.Equal(StoreOpenOutcome.MemoryOnly, store.Outcome);
+            Assert.Contains("symbolic link", store.SavesUnavailableReason);
+        }
+
+        Assert.Equal("someone else's file", File.ReadAllText(elsewhere));
+        Assert.Single(Directory.GetFiles(_folder.Path, "elsewhere.db*"));
+    }
+
+    [Fact]
+    public void A_full_disk_makes_saves_unavailable_until_a_flush_succeeds_again()
+    {
+        using var store = Open();
+        store.SetInt("before", 1);
+        store.Save();
+        var heard = new List<string?>();
+        store.SavesAvailabilityChanged += heard.Add;
+
+        // The database may not grow past its size now: the same error a full disk gives.
+        store.LimitSize(pages: 2);
+        for (var i = 0; i < 500; i++)
+        {
+            store.SetString($"big{i}", new string('x', 100));
+        }
+
+        store.Save();
+        store.Save();
+
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("the disk is full", store.SavesUnavailableReason);
+
+        store.LimitSize(pages: 1_000_000);
+        store.Save();
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Null(store.SavesUnavailableReason);
+        Assert.Equal(["the disk is full", null], heard);
+        Assert.Single(_log.Messages(LogLevel.Error), m => m.Contains("failed"));
+    }
 }

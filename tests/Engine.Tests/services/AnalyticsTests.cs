@@ -55,16 +55,89 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal("3 => 4", JsonDocument.Parse(lines[0]).RootElement.GetProperty("values").GetProperty("Level").GetString());
     }
 
-    [Fact]
-    public void An_unwritable_file_drops_events_with_one_warning()
+    public enum Unwritable
+    {
+        MissingFolder,
+        FullDisk,
+        Link,
+    }
+
+    [Theory]
+    [InlineData(Unwritable.MissingFolder)]
+    [InlineData(Unwritable.FullDisk)]
+    [InlineData(Unwritable.Link)]
+    public void An_unwritable_file_drops_and_counts_events_with_one_warning_and_closes_without_throwing(Unwritable kind)
     {
         using var log = new LogRecorder();
-        using var service = new JsonLinesAnalyticsService(Path.Combine(_folder.Path, "missing", "analytics.jsonl"));
+        var target = Path.Combine(_folder.Path, "target.txt");
+        var path = kind switch
+        {
+            Unwritable.MissingFolder => Path.Combine(_folder.Path, "missing", DataFolder.AnalyticsFileName),
+            Unwritable.FullDisk => "/dev/full",
+            _ => Path.Combine(_folder.Path, DataFolder.AnalyticsFileName),
+        };
+        if (kind == Unwritable.Link)
+        {
+            File.WriteAllText(target, "kept");
+            File.CreateSymbolicLink(path, target);
+        }
 
+        var service = new JsonLinesAnalyticsService(path);
         service.CustomEvent("a");
         service.CustomEvent("b");
+        service.Dispose();
 
+        Assert.Equal(2, service.DroppedEvents);
         Assert.Single(log.Messages(LogLevel.Warning));
+        if (kind == Unwritable.Link)
+        {
+            Assert.Equal("kept", File.ReadAllText(target));
+        }
+    }
+
+    /// <summary>A value whose text cannot be made.</summary>
+    private sealed class Unprintable
+    {
+        public override string ToString() => throw new InvalidOperationException("no text");
+    }
+
+    /// <summary>Values that fail while they are read, as a collection changed by other code would.</summary>
+    private sealed class BrokenValues : Dictionary<string, object?>, IReadOnlyDictionary<string, object?>
+    {
+        IEnumerator<KeyValuePair<string, object?>> IEnumerable<KeyValuePair<string, object?>>.GetEnumerator() =>
+            throw new InvalidOperationException("Collection was modified");
+    }
+
+    [Fact]
+    public void Oversized_unprintable_and_unreadable_values_are_cut_or_dropped_and_counted_never_thrown()
+    {
+        using var log = new LogRecorder();
+        var path = Path.Combine(_folder.Path, DataFolder.AnalyticsFileName);
+        var service = new JsonLinesAnalyticsService(path);
+        var many = Enumerable.Range(0, JsonLinesAnalyticsService.MaxValues + 6).ToDictionary(i => $"k{i}", i => (object?)i);
+
+        service.CustomEvent("Huge", new Dictionary<string, object?> { ["Text"] = new string('x', 10_000_000), ["Count"] = 3 });
+        service.CustomEvent("Odd", new Dictionary<string, object?> { ["Bad"] = new Unprintable(), ["Fine"] = "yes" });
+        service.CustomEvent("Many", many);
+        service.CustomEvent("Broken", new BrokenValues { ["a"] = 1 });
+        service.CustomEvent(new string('n', 5000));
+        service.Dispose();
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines, line => Assert.InRange(line.Length, 1, 2 * JsonLinesAnalyticsService.MaxTextLength));
+        var huge = JsonDocument.Parse(lines[0]).RootElement.GetProperty("values");
+        Assert.Equal(JsonLinesAnalyticsService.MaxTextLength, huge.GetProperty("Text").GetString()!.Length);
+        Assert.Equal(3, huge.GetProperty("Count").GetInt32());
+        Assert.Equal("""{"Fine":"yes"}""", JsonDocument.Parse(lines[1]).RootElement.GetProperty("values").GetRawText());
+        Assert.Equal(JsonLinesAnalyticsService.MaxValues, JsonDocument.Parse(lines[2]).RootElement.GetProperty("values").EnumerateObject().Count());
+        Assert.Equal(JsonLinesAnalyticsService.MaxTextLength, JsonDocument.Parse(lines[3]).RootElement.GetProperty("event").GetString()!.Length);
+
+        Assert.Equal(1, service.DroppedEvents);
+        Assert.Equal(7, service.DroppedValues);
+        Assert.Equal(2, service.CutTexts);
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m == "Analytics this run: 1 events and 7 values dropped, 2 texts cut.");
     }
 
     [Fact]

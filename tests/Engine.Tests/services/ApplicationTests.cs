@@ -44,11 +44,73 @@ public sealed class ApplicationTests : IDisposable
     [Theory]
     [InlineData("https://example.org/game?id=1&x=2", "https://example.org/game?id=1&x=2")]
     [InlineData("HTTP://Example.org/a b", "http://example.org/a%20b")]
+    [InlineData("http://172.32.0.1/", "http://172.32.0.1/")]
+    [InlineData("http://192.169.0.1/", "http://192.169.0.1/")]
+    [InlineData("http://100.128.0.1/", "http://100.128.0.1/")]
+    [InlineData("http://[2001:db8::1]/", "http://[2001:db8::1]/")]
+    [InlineData("https://localhost.example.org/", "https://localhost.example.org/")]
     public void OpenUrl_hands_web_addresses_to_the_launcher(string url, string handed)
     {
         Assert.True(Application.OpenUrl(url));
 
         Assert.Equal(handed, Assert.Single(_launcher.Opened).AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData("https://user:secret@example.org/", "user name or password")]
+    [InlineData("https://user@example.org/", "user name or password")]
+    [InlineData("http://localhost:8080/admin", "loopback and private-network")]
+    [InlineData("http://LOCALHOST/", "loopback and private-network")]
+    [InlineData("http://router.localhost/", "loopback and private-network")]
+    [InlineData("http://127.0.0.1/", "loopback and private-network")]
+    [InlineData("http://127.8.9.10/", "loopback and private-network")]
+    [InlineData("http://2130706433/", "loopback and private-network")]
+    [InlineData("http://0x7f.1/", "loopback and private-network")]
+    [InlineData("http://0.0.0.0:3000/", "loopback and private-network")]
+    [InlineData("http://[::1]/", "loopback and private-network")]
+    [InlineData("http://[::]/", "loopback and private-network")]
+    [InlineData("http://[::ffff:192.168.0.1]/", "loopback and private-network")]
+    [InlineData("http://10.1.2.3/", "loopback and private-network")]
+    [InlineData("http://172.16.0.1/", "loopback and private-network")]
+    [InlineData("http://172.31.255.255/", "loopback and private-network")]
+    [InlineData("http://192.168.1.1/", "loopback and private-network")]
+    [InlineData("http://169.254.169.254/latest/meta-data", "loopback and private-network")]
+    [InlineData("http://100.64.0.1/", "loopback and private-network")]
+    [InlineData("http://[fe80::1]/", "loopback and private-network")]
+    [InlineData("http://[fd12:3456::1]/", "loopback and private-network")]
+    public void OpenUrl_refuses_credentials_and_local_hosts_with_the_reason(string url, string reason)
+    {
+        Assert.False(Application.OpenUrl(url));
+
+        Assert.Empty(_launcher.Opened);
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.StartsWith("OpenUrl refused", warning, StringComparison.Ordinal);
+        Assert.Contains(reason, warning);
+    }
+
+    [Fact]
+    public void Local_hosts_open_only_when_the_backend_allows_them_and_credentials_never_do()
+    {
+        Application.Backend.AllowLocalAddresses = true;
+
+        Assert.True(Application.OpenUrl("http://localhost:5000/test"));
+        Assert.True(Application.OpenUrl("http://192.168.0.10/"));
+        Assert.False(Application.OpenUrl("http://user:pw@localhost/"));
+        Assert.Equal(2, _launcher.Opened.Count);
+    }
+
+    [Fact]
+    public void A_refused_address_is_logged_escaped_and_cut()
+    {
+        var url = "javascript:x\n2025-01-01 00:00:00.000 ERROR forged \u001b[31m" + new string('a', 200_000);
+
+        Assert.False(Application.OpenUrl(url));
+
+        var warning = Assert.Single(_log.Messages(LogLevel.Warning));
+        Assert.DoesNotContain('\n', warning);
+        Assert.DoesNotContain('\u001b', warning);
+        Assert.Contains("\\n2025-01-01", warning);
+        Assert.InRange(warning.Length, 100, 600);
     }
 
     [Fact]

@@ -1,0 +1,13 @@
+namespace Engine.Tests.Persistence;
+
+/// <summary>A test that needs a read-only folder: skipped, with the reason, where none can be made.</summary>
+public sealed class ReadOnlyFolderFactAttribute : FactAttribute
+{
+    public ReadOnlyFolderFactAttribute()
+    {
+        if (ReadOnlyFolder.UnavailableReason() is { } reason)
+        {
+            Skip = $"Needs a read-only folder: {reason}.";
+        }
+    }
+}
