@@ -1,0 +1,7 @@
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Terrain;
+
+namespace Wildkin.World;
+
+/// <summary>Everything content/world holds, checked: the terrain recipe, the layout and the speed table.</summary>
+public sealed record WorldData(TerrainRecipe Recipe, WorldLayout Layout, LocomotionSpeedTable Speeds);
