@@ -9,7 +9,8 @@ namespace Engine.Persistence;
 /// and reach the database on <see cref="Save"/>, in one transaction holding only the changed and deleted
 /// keys, so a crash leaves either the previous flush or the new one, never a mix. At start it checks the
 /// database, keeps <see cref="BackupCount"/> rotating backups of the last good store, and replaces a damaged
-/// store by its newest good backup.
+/// store by its newest good backup. The database records its schema version; older stores are migrated on
+/// open, and a store from a newer game is read but never written, so a downgrade cannot damage it.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore
 {
@@ -22,6 +23,19 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         "CREATE TABLE IF NOT EXISTS entries (" +
         "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, float_value REAL, text_value TEXT" +
         ") WITHOUT ROWID;";
+
+    /// <summary>
+    /// The schema migrations in order: entry i takes a store from version i to i + 1, in the transaction that then
+    /// stamps the new version. Version 1 is the entries table as it has always been, so a version-0 store (new, or
+    /// written before versions were kept) only needs the stamp.
+    /// </summary>
+    private static readonly Action<SqliteConnection, SqliteTransaction>[] Migrations =
+    [
+        static (_, _) => { },
+    ];
+
+    /// <summary>The schema version this game writes (<c>PRAGMA user_version</c>).</summary>
+    public static int SchemaVersion { get; } = Migrations.Length;
 
     // SQLite's primary result codes for a damaged file and for a file that is no database at all.
     private const int SqliteCorrupt = 11;
@@ -222,7 +236,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 return;
             }
 
-            Connect();
+            if (!Connect())
+            {
+                return;
+            }
+
             LoadEntries();
             if (Outcome == StoreOpenOutcome.Opened)
             {
@@ -285,13 +303,22 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         return connection;
     }
 
-    private void Connect()
+    /// <summary>Connects and brings the schema up to date; false for a newer game's store, which is read and closed.</summary>
+    private bool Connect()
     {
         _connection = OpenConnection(Path, _busySeconds);
+        var version = VersionOf(_connection);
+        if (version > SchemaVersion)
+        {
+            ReadNewerStore(version);
+            return false;
+        }
+
         Execute(_connection, "PRAGMA journal_mode=WAL;");
         // FULL makes every flush durable against power loss too; flushes are rare, so the fsync is cheap.
         Execute(_connection, "PRAGMA synchronous=FULL;");
         Execute(_connection, Schema);
+        Migrate(Math.Max(0, version));
 
         _upserts[(int)SettingsKind.Int] = PrepareUpsert("int_value", SettingsKind.Int, SqliteType.Integer);
         _upserts[(int)SettingsKind.Float] = PrepareUpsert("float_value", SettingsKind.Float, SqliteType.Real);
@@ -301,6 +328,57 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         _delete.CommandText = "DELETE FROM entries WHERE key = $key;";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
+        return true;
+    }
+
+    private static long VersionOf(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version;";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>Runs the migrations from <paramref name="version"/> to <see cref="SchemaVersion"/> and stamps it, all in one transaction.</summary>
+    private void Migrate(long version)
+    {
+        if (version == SchemaVersion)
+        {
+            return;
+        }
+
+        using var transaction = _connection!.BeginTransaction();
+        for (var step = (int)version; step < SchemaVersion; step++)
+        {
+            Migrations[step](_connection, transaction);
+        }
+
+        using var stamp = _connection.CreateCommand();
+        stamp.Transaction = transaction;
+        stamp.CommandText = $"PRAGMA user_version = {SchemaVersion.ToString(CultureInfo.InvariantCulture)};";
+        stamp.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    /// <summary>
+    /// A store of a newer schema: its entries are read where they still can be, the file is left untouched (no
+    /// journal change, no migration, no backup, no flush) and this run keeps its changes in memory.
+    /// </summary>
+    private void ReadNewerStore(long version)
+    {
+        Outcome = StoreOpenOutcome.NewerVersion;
+        _memoryOnlyReported = true;
+        Log.Warning($"Settings store {Path} has schema version {version.ToString(CultureInfo.InvariantCulture)}, newer than this game's {SchemaVersion.ToString(CultureInfo.InvariantCulture)}; it is left untouched and this run keeps settings in memory only.");
+        try
+        {
+            LoadEntries();
+        }
+        catch (SqliteException exception)
+        {
+            Entries.Clear();
+            Log.Warning($"The entries of {Path} cannot be read by this version ({exception.Message}); starting with none.");
+        }
+
+        CloseConnection();
     }
 
     private SqliteCommand PrepareUpsert(string column, SettingsKind kind, SqliteType type)
@@ -365,9 +443,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 }
             }
 
-            // A table of ours with the wrong shape counts as damage too: its rows cannot be read.
+            // A table of ours with the wrong shape counts as damage too: its rows cannot be read. A newer game
+            // may have reshaped it, so its stores are not judged by this one's schema.
+            command.CommandText = "PRAGMA user_version;";
+            var newer = (long)command.ExecuteScalar()! > SchemaVersion;
             command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'entries';";
-            if (command.ExecuteScalar() is not null)
+            if (!newer && command.ExecuteScalar() is not null)
             {
                 command.CommandText = "SELECT key, kind, int_value, float_value, text_value FROM entries LIMIT 1;";
                 command.ExecuteNonQuery();

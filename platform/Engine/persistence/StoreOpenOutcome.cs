@@ -17,4 +17,10 @@ public enum StoreOpenOutcome
 
     /// <summary>The database could not be used at all: this run keeps its settings in memory only.</summary>
     MemoryOnly = 4,
+
+    /// <summary>
+    /// The store was written by a newer version of the game: its entries are read but the file is left untouched,
+    /// and this run keeps its changes in memory only.
+    /// </summary>
+    NewerVersion = 5,
 }
