@@ -142,18 +142,14 @@ public static class TerrainContent
         var defaults = new TerrainRecipe.River();
         var fordDefaults = new TerrainRecipe.Ford();
         var points = new List<float[]>();
-        foreach (var item in entry.Items("points", 32, required: true))
+        // A river of fewer than two good points carves nothing.
+        foreach (var item in entry.Items("points", 32, required: true, minimum: 2))
         {
             var point = new float[2];
             if (item.AsNumbers(point, 0f, size))
             {
                 points.Add(point);
             }
-        }
-
-        if (points.Count < 2)
-        {
-            entry.Problem("a river needs at least two points; it carves nothing.");
         }
 
         return new TerrainRecipe.River

@@ -155,10 +155,10 @@ public sealed class JsonEntry
         TryGet(field, JsonValueKind.Object, "an object", required, out var value) ? new JsonEntry(File, Report, value, PathOf(field)) : null;
 
     /// <summary>
-    /// The items of a list, at most <paramref name="maximum"/> of them (a longer list is reported and cut);
-    /// nothing when the list is missing or (reported) is not a list.
+    /// The items of a list, at most <paramref name="maximum"/> of them (a longer list is reported and cut; a list
+    /// shorter than <paramref name="minimum"/> is reported); nothing when the list is missing or (reported) is not a list.
     /// </summary>
-    public IEnumerable<JsonEntry> Items(string field, int maximum, bool required = false)
+    public IEnumerable<JsonEntry> Items(string field, int maximum, bool required = false, int minimum = 0)
     {
         if (!TryGet(field, JsonValueKind.Array, "a list", required, out var list))
         {
@@ -167,6 +167,11 @@ public sealed class JsonEntry
 
         var count = list.GetArrayLength();
         Report.Size(File.Path, LineOf(field), PathOf(field), count, maximum);
+        if (count < minimum)
+        {
+            Report.Add(File.Path, LineOf(field), $"{PathOf(field)} has {count} entries; at least {minimum} belong here.");
+        }
+
         var index = 0;
         foreach (var item in list.EnumerateArray())
         {
