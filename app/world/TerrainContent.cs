@@ -76,13 +76,18 @@ public static class TerrainContent
         return noise;
     }
 
-    private static TerrainRecipe.Hill Hill(JsonEntry entry, float size) => new()
+    /// <summary>What every round feature gives, each required: its centre inside the ground, its radius and its level.</summary>
+    private static (float X, float Z, float Radius, float Level) Round(JsonEntry entry, float size, string level) => (
+        entry.Number("x", 0f, size, 0f, required: true),
+        entry.Number("z", 0f, size, 0f, required: true),
+        entry.Number("radius", 0f, size, 0f, required: true),
+        entry.Number(level, -MaximumHeight, MaximumHeight, 0f, required: true));
+
+    private static TerrainRecipe.Hill Hill(JsonEntry entry, float size)
     {
-        X = entry.Number("x", 0f, size, 0f, required: true),
-        Z = entry.Number("z", 0f, size, 0f, required: true),
-        Radius = entry.Number("radius", 0f, size, 0f, required: true),
-        Height = entry.Number("height", -MaximumHeight, MaximumHeight, 0f, required: true),
-    };
+        var (x, z, radius, height) = Round(entry, size, "height");
+        return new TerrainRecipe.Hill { X = x, Z = z, Radius = radius, Height = height };
+    }
 
     private static TerrainRecipe.CoastLine? Coast(JsonEntry? entry, float size)
     {
@@ -115,27 +120,19 @@ public static class TerrainContent
                 continue;
             }
 
-            flats.Add(new TerrainRecipe.Flat
-            {
-                Name = name,
-                X = entry.Number("x", 0f, size, 0f, required: true),
-                Z = entry.Number("z", 0f, size, 0f, required: true),
-                Radius = entry.Number("radius", 0f, size, 0f, required: true),
-                Height = entry.Number("height", -MaximumHeight, MaximumHeight, 0f, required: true),
-                Blend = entry.Number("blend", 0f, size, new TerrainRecipe.Flat().Blend),
-            });
+            var (x, z, radius, height) = Round(entry, size, "height");
+            var blend = entry.Number("blend", 0f, size, new TerrainRecipe.Flat().Blend);
+            flats.Add(new TerrainRecipe.Flat { Name = name, X = x, Z = z, Radius = radius, Height = height, Blend = blend });
         }
 
         return flats;
     }
 
-    private static TerrainRecipe.Lake Lake(JsonEntry entry, float size) => new()
+    private static TerrainRecipe.Lake Lake(JsonEntry entry, float size)
     {
-        X = entry.Number("x", 0f, size, 0f, required: true),
-        Z = entry.Number("z", 0f, size, 0f, required: true),
-        Radius = entry.Number("radius", 0f, size, 0f, required: true),
-        Bottom = entry.Number("bottom", -MaximumHeight, MaximumHeight, 0f, required: true),
-    };
+        var (x, z, radius, bottom) = Round(entry, size, "bottom");
+        return new TerrainRecipe.Lake { X = x, Z = z, Radius = radius, Bottom = bottom };
+    }
 
     private static TerrainRecipe.River River(JsonEntry entry, float size)
     {

@@ -37,20 +37,22 @@ public sealed class InputRebindingTests : IDisposable
         var attacks = 0;
         _fox.GetInput(InputBindings.Attack)!.OnInputDown += () => attacks++;
 
-        _input.Down.Add(Key.Space);
-        _input.Held.Add(Key.J);
-        _runtime.Step(0.02f);
-        _input.Down.Clear();
-        Seconds(_runtime, 0.1f);
+        Press(tap: Key.Space, hold: Key.J);
         Assert.Equal(LocomotionStateKind.Idle, _fox.ActiveStateKind);
         Assert.Equal(0, attacks);
 
-        _input.Down.Add(Key.K);
-        _input.Held.Add(Key.Q);
+        Press(tap: Key.K, hold: Key.Q);
+        Assert.Equal(LocomotionStateKind.Jump, _fox.ActiveStateKind);
+        Assert.Equal(1, attacks);
+    }
+
+    /// <summary>Taps one key and holds another for a frame, then lets a tenth of a second pass.</summary>
+    private void Press(Key tap, Key hold)
+    {
+        _input.Down.Add(tap);
+        _input.Held.Add(hold);
         _runtime.Step(0.02f);
         _input.Down.Clear();
         Seconds(_runtime, 0.1f);
-        Assert.Equal(LocomotionStateKind.Jump, _fox.ActiveStateKind);
-        Assert.Equal(1, attacks);
     }
 }
