@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Physics;
@@ -6,6 +7,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Simulation.Models;
 using Engine.Simulation.Navigation;
+using Engine.Simulation.Npc;
 using GameCore;
 using GameCore.Optimization;
 using Wildkin.World;
@@ -20,6 +22,9 @@ namespace Wildkin.Scenes;
 public static class SandboxScene
 {
     public const string Name = "Sandbox";
+
+    /// <summary>The species the player plays.</summary>
+    public const string PlayerSpecies = "Fox";
 
     /// <summary>Builds the scene at once.</summary>
     public static void Build(Scene scene)
@@ -40,15 +45,18 @@ public static class SandboxScene
 
         WorldBuilder.ApplyAtmosphere();
         scene.Add(BuildLoops());
+        var species = LoadSpecies();
+        NpcWorld.Current.Seed = world.Layout.Scenery.Seed;
         var start = world.Places.Has("PlayerStart") ? world.Places.Find("PlayerStart")! : null;
         var startPosition = start?.Position ?? new Vector3(world.Ground.SizeX * 0.5f, 0f, world.Ground.SizeZ * 0.5f);
         startPosition.Y = world.Ground.SampleHeight(startPosition.X, startPosition.Z);
-        var player = AnimalBuilder.Player(startPosition, start is null ? 0f : MathUtil.ToEulerDegrees(start.Rotation).Y, world.Speeds);
+        var fox = species.Find(PlayerSpecies) ?? BuiltInSpecies.Fox;
+        var player = AnimalBuilder.Player(fox, startPosition, start is null ? 0f : MathUtil.ToEulerDegrees(start.Rotation).Y, world.Speeds);
         player.SceneObject.AddComponent<SandboxPlayer>(p => p.Home = startPosition);
         scene.Add(player.SceneObject);
         yield return 0.9f;
 
-        SpawnWildAnimals(scene, world);
+        SpawnWildAnimals(scene, world, species);
         yield return 0.97f;
 
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
@@ -78,13 +86,17 @@ public static class SandboxScene
         return loops;
     }
 
-    private static void SpawnWildAnimals(Scene scene, WorldBuilder world)
+    /// <summary>The species of the content folder, checked; faults go to the log and the built-in species stand in.</summary>
+    private static SpeciesCatalog LoadSpecies() =>
+        WorldContent.FindFolder() is { } folder ? SpeciesContent.Load(folder, new ContentReport(logProblems: true)) : SpeciesCatalog.BuiltIn;
+
+    private static void SpawnWildAnimals(Scene scene, WorldBuilder world, SpeciesCatalog catalog)
     {
         var random = new Random(world.Layout.Scenery.Seed + 101);
         var herd = new SceneObject("Animals");
         foreach (var area in world.Layout.WildAreas)
         {
-            var species = AnimalBody.Find(area.Species);
+            var species = catalog.Find(area.Species);
             if (species is null || !AnimalBuilder.TryParseBehaviour(area.Behaviour, out var behaviour))
             {
                 Log.Error($"content/world/layout.json: wild area {area.Name} names an unknown species \"{area.Species}\" or behaviour \"{area.Behaviour}\"; skipped.");

@@ -24,7 +24,7 @@ internal sealed class SimulationWorld : IDisposable
         var random = new Random(42);
         var start = World.Places.Find("PlayerStart")!.Position + new Vector3(40f, 0f, 40f);
         start.Y = World.Ground.SampleHeight(start.X, start.Z);
-        Player = AnimalBuilder.Player(start, 0f, World.Speeds);
+        Player = AnimalBuilder.Player(BuiltInSpecies.Fox, start, 0f, World.Speeds);
         Player.CameraRelative = false;
         Player.Sprint = true;
         Runtime.Spawn(Player.SceneObject);
@@ -33,13 +33,13 @@ internal sealed class SimulationWorld : IDisposable
         string[] wild = ["Rabbit", "Deer", "Fox", "Boar"];
         for (var i = 0; i < wanderers; i++)
         {
-            var species = AnimalBody.Find(wild[i % wild.Length])!;
+            var species = SpeciesCatalog.BuiltIn.Find(wild[i % wild.Length])!;
             Place(herd, species, NpcBehaviourKind.Passive, RandomLand(random), random, $"wanderer{i}");
         }
 
         for (var i = 0; i < chasers; i++)
         {
-            var species = i % 2 == 0 ? AnimalBody.Wolf : AnimalBody.Boar;
+            var species = i % 2 == 0 ? BuiltInSpecies.Wolf : BuiltInSpecies.Boar;
             var near = start + new Vector3((float)(random.NextDouble() - 0.5) * 20f, 0f, (float)(random.NextDouble() - 0.5) * 20f);
             var npc = Place(herd, species, NpcBehaviourKind.Aggressive, near, random, $"chaser{i}");
             npc.DetectionRadius = 30f;
@@ -57,7 +57,7 @@ internal sealed class SimulationWorld : IDisposable
 
     public NpcController[] Chasers { get; }
 
-    private NpcController Place(SceneObject herd, AnimalBody species, NpcBehaviourKind behaviour, Vector3 near, Random random, string name)
+    private NpcController Place(SceneObject herd, Species species, NpcBehaviourKind behaviour, Vector3 near, Random random, string name)
     {
         if (!World.Surface.NearestPoint(near, 30f, NavAreas.WalkableMask, out var hit))
         {

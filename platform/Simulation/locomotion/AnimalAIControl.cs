@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
 using Engine.Simulation.Navigation;
+using Engine.Simulation.Npc;
 
 namespace Engine.Simulation.Locomotion;
 
@@ -13,7 +14,6 @@ namespace Engine.Simulation.Locomotion;
 public sealed class AnimalAIControl : Component
 {
     private readonly NavPath _path = new();
-    private readonly Random _random = new();
     private AnimalController? _animal;
     private Transform? _target;
     private int _corner;
@@ -153,7 +153,7 @@ public sealed class AnimalAIControl : Component
 
     private void GoOn()
     {
-        var next = _target?.SceneObject.GetComponent<AnimalWaypoint>()?.PickNext(_random);
+        var next = _target?.SceneObject.GetComponent<AnimalWaypoint>()?.PickNext(NpcWorld.Current.Random);
         if (next is not null)
         {
             SetTarget(next.Transform);

@@ -385,6 +385,18 @@ public sealed class AnimalController : Component
         }
     }
 
+    /// <summary>What one physics step works on: where the animal is, how it moves, the state it goes into.</summary>
+    private struct Motion
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public LocomotionStateKind Kind;
+        public bool Grounded;
+    }
+
+    private static bool IsAirborne(LocomotionStateKind kind) => kind is LocomotionStateKind.Jump or LocomotionStateKind.Fall or LocomotionStateKind.Fly;
+
+    /// <summary>One physics step: from the surroundings and the input to the new pose, state and attack time.</summary>
     private void Step(float dt)
     {
         var body = _body is { IsListed: true } b ? b : null;
@@ -396,136 +408,170 @@ public sealed class AnimalController : Component
             return;
         }
 
-        var position = Transform.Position;
-        var velocity = body?.Velocity ?? _velocity;
-        if (body is not null && body.PushCount != _lastPushCount)
+        var motion = new Motion { Position = Transform.Position, Velocity = body?.Velocity ?? _velocity };
+        DetectThrow(body, motion.Velocity);
+        ProbeGround(motion.Position);
+        motion.Kind = SurfaceState(motion.Position, motion.Velocity);
+        motion.Grounded = motion.Kind == LocomotionStateKind.Idle;
+        TakeJump(ref motion);
+        var direction = Heading(out var amount);
+        ChooseGait(ref motion, amount);
+        if (motion.Kind != LocomotionStateKind.Fly)
         {
-            _lastPushCount = body.PushCount;
-            if (velocity.Length() > ThrowSpeed && _active.Kind != LocomotionStateKind.Swim)
-            {
-                SetState(LocomotionStateKind.Fly);
-                SetGrounded(false);
-            }
+            Turn(direction, amount, dt);
+            motion.Velocity = Horizontal(motion.Velocity, direction, amount, motion.Kind, motion.Grounded, dt);
         }
 
-        ProbeGround(position);
+        MoveVertically(ref motion, body, dt);
+        KeepAboveTerrain(ref motion);
+        Apply(motion, body);
+        AdvanceAttack(dt);
+        UpdateAnimator();
+    }
+
+    /// <summary>A push that leaves the body fast (a blast, a whirlwind) throws the animal into the air.</summary>
+    private void DetectThrow(Rigidbody? body, Vector3 velocity)
+    {
+        if (body is null || body.PushCount == _lastPushCount)
+        {
+            return;
+        }
+
+        _lastPushCount = body.PushCount;
+        if (velocity.Length() > ThrowSpeed && _active.Kind != LocomotionStateKind.Swim)
+        {
+            SetState(LocomotionStateKind.Fly);
+            SetGrounded(false);
+        }
+    }
+
+    /// <summary>
+    /// The state the surroundings call for: flying until landing, swimming until the ground is shallow,
+    /// otherwise on the ground (within a step of it, not rising) or in the air.
+    /// </summary>
+    private LocomotionStateKind SurfaceState(Vector3 position, Vector3 velocity)
+    {
         var world = TerrainWorld.Current;
         var waterOverGround = world.HasWater ? world.WaterLevel - _groundHeight : float.NegativeInfinity;
         var submersion = world.Submersion(position);
         var gap = position.Y - _groundHeight;
         var kind = _active.Kind;
         var canSwim = _states[(int)LocomotionStateKind.Swim].Enabled;
-
-        // Which state: flying until landing, swimming until the ground is shallow, else ground or air.
         if (kind == LocomotionStateKind.Fly)
         {
             if (canSwim && waterOverGround > SwimEnterDepth && submersion > 0f)
             {
-                kind = LocomotionStateKind.Swim;
+                return LocomotionStateKind.Swim;
             }
-            else if (gap <= 0.05f && velocity.Y <= 0.5f)
-            {
-                kind = LocomotionStateKind.Idle;
-            }
-        }
-        else if (kind == LocomotionStateKind.Swim)
-        {
-            if (!canSwim || waterOverGround < SwimExitDepth)
-            {
-                kind = LocomotionStateKind.Idle;
-            }
-        }
-        else if (canSwim && waterOverGround > SwimEnterDepth && submersion > SwimEnterDepth)
-        {
-            kind = LocomotionStateKind.Swim;
-        }
-        else
-        {
-            var rising = kind == LocomotionStateKind.Jump && velocity.Y > 0f;
-            var onGround = !rising && (gap <= 0.02f || (_grounded && gap <= StepHeight && velocity.Y <= 0.5f));
-            kind = onGround ? LocomotionStateKind.Idle : velocity.Y > 0f ? LocomotionStateKind.Jump : LocomotionStateKind.Fall;
+
+            return gap <= 0.05f && velocity.Y <= 0.5f ? LocomotionStateKind.Idle : kind;
         }
 
-        var grounded = kind == LocomotionStateKind.Idle;
-        if (grounded && _jumpRequest && !_locked && _states[(int)LocomotionStateKind.Jump].Enabled)
+        if (kind == LocomotionStateKind.Swim)
         {
-            kind = LocomotionStateKind.Jump;
-            grounded = false;
-            velocity.Y = JumpSpeed;
+            return !canSwim || waterOverGround < SwimExitDepth ? LocomotionStateKind.Idle : kind;
+        }
+
+        if (canSwim && waterOverGround > SwimEnterDepth && submersion > SwimEnterDepth)
+        {
+            return LocomotionStateKind.Swim;
+        }
+
+        var rising = kind == LocomotionStateKind.Jump && velocity.Y > 0f;
+        var onGround = !rising && (gap <= 0.02f || (_grounded && gap <= StepHeight && velocity.Y <= 0.5f));
+        return onGround ? LocomotionStateKind.Idle : velocity.Y > 0f ? LocomotionStateKind.Jump : LocomotionStateKind.Fall;
+    }
+
+    /// <summary>A jump asked for since the last step leaves the ground, if the animal stands on it and may move.</summary>
+    private void TakeJump(ref Motion motion)
+    {
+        if (motion.Grounded && _jumpRequest && !_locked && _states[(int)LocomotionStateKind.Jump].Enabled)
+        {
+            motion.Kind = LocomotionStateKind.Jump;
+            motion.Grounded = false;
+            motion.Velocity.Y = JumpSpeed;
         }
 
         _jumpRequest = false;
-        var direction = Heading(out var amount);
-        if (grounded)
+    }
+
+    /// <summary>On the ground the input picks the gait: standing, walking, or running while sprinting.</summary>
+    private void ChooseGait(ref Motion motion, float amount)
+    {
+        if (!motion.Grounded)
         {
-            kind = amount > 0.1f
-                ? (_sprint && _states[(int)LocomotionStateKind.Run].Enabled ? LocomotionStateKind.Run : LocomotionStateKind.Walk)
-                : LocomotionStateKind.Idle;
-            if (!_states[(int)kind].Enabled)
-            {
-                kind = LocomotionStateKind.Walk;
-            }
+            return;
         }
 
-        if (kind != LocomotionStateKind.Fly)
-        {
-            Turn(direction, amount, dt);
-            velocity = Horizontal(velocity, direction, amount, kind, grounded, dt);
-        }
+        var kind = amount > 0.1f
+            ? (_sprint && _states[(int)LocomotionStateKind.Run].Enabled ? LocomotionStateKind.Run : LocomotionStateKind.Walk)
+            : LocomotionStateKind.Idle;
+        motion.Kind = _states[(int)kind].Enabled ? kind : LocomotionStateKind.Walk;
+    }
 
-        // Height: stand on the ground, float in the water, or leave it to gravity in the air.
-        switch (kind)
+    /// <summary>Height: float in the water, leave it to gravity in the air, or stand on the ground; a bodiless animal moves itself.</summary>
+    private void MoveVertically(ref Motion motion, Rigidbody? body, float dt)
+    {
+        switch (motion.Kind)
         {
             case LocomotionStateKind.Swim:
-                velocity.Y = Math.Clamp((world.WaterLevel - SwimDepth - position.Y) * 4f, -3f, 3f);
+                motion.Velocity.Y = Math.Clamp((TerrainWorld.Current.WaterLevel - SwimDepth - motion.Position.Y) * 4f, -3f, 3f);
                 break;
             case LocomotionStateKind.Jump:
             case LocomotionStateKind.Fall:
             case LocomotionStateKind.Fly:
                 if (body is null)
                 {
-                    velocity += PhysicsWorld.Current.Gravity * dt;
-                    position += velocity * dt;
+                    motion.Velocity += PhysicsWorld.Current.Gravity * dt;
+                    motion.Position += motion.Velocity * dt;
                 }
 
                 break;
             default:
-                position.Y = _groundHeight;
-                velocity.Y = 0f;
+                motion.Position.Y = _groundHeight;
+                motion.Velocity.Y = 0f;
                 break;
         }
 
-        if (body is null && kind is not (LocomotionStateKind.Jump or LocomotionStateKind.Fall or LocomotionStateKind.Fly))
+        if (body is null && !IsAirborne(motion.Kind))
         {
-            position += new Vector3(velocity.X, kind == LocomotionStateKind.Swim ? velocity.Y : 0f, velocity.Z) * dt;
+            var v = motion.Velocity;
+            motion.Position += new Vector3(v.X, motion.Kind == LocomotionStateKind.Swim ? v.Y : 0f, v.Z) * dt;
+        }
+    }
+
+    /// <summary>Never below the terrain, whatever pushed the animal there.</summary>
+    private static void KeepAboveTerrain(ref Motion motion)
+    {
+        if (TerrainWorld.Current.Ground is not { } ground || !ground.Contains(motion.Position.X, motion.Position.Z))
+        {
+            return;
         }
 
-        // Never below the terrain, whatever pushed the animal there.
-        if (world.Ground is { } ground && ground.Contains(position.X, position.Z))
+        var floor = ground.SampleHeight(motion.Position.X, motion.Position.Z);
+        if (motion.Position.Y < floor)
         {
-            var floor = ground.SampleHeight(position.X, position.Z);
-            if (position.Y < floor)
-            {
-                position.Y = floor;
-                velocity.Y = MathF.Max(0f, velocity.Y);
-            }
+            motion.Position.Y = floor;
+            motion.Velocity.Y = MathF.Max(0f, motion.Velocity.Y);
         }
+    }
 
-        Transform.Position = position;
-        _velocity = velocity;
+    /// <summary>Puts the step's outcome into the transform and the body (gravity only while airborne; a thrown body keeps its flight) and announces changes.</summary>
+    private void Apply(in Motion motion, Rigidbody? body)
+    {
+        Transform.Position = motion.Position;
+        _velocity = motion.Velocity;
         if (body is not null)
         {
-            body.UseGravity = kind is LocomotionStateKind.Jump or LocomotionStateKind.Fall or LocomotionStateKind.Fly;
-            if (kind != LocomotionStateKind.Fly)
+            body.UseGravity = IsAirborne(motion.Kind);
+            if (motion.Kind != LocomotionStateKind.Fly)
             {
-                body.Velocity = velocity;
+                body.Velocity = motion.Velocity;
             }
         }
 
-        SetGrounded(grounded);
-        SetState(kind);
-        AdvanceAttack(dt);
-        UpdateAnimator();
+        SetGrounded(motion.Grounded);
+        SetState(motion.Kind);
     }
 
     /// <summary>The wanted direction of travel on the ground plane and how hard it is pushed (0 to 1).</summary>

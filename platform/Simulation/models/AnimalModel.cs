@@ -29,7 +29,8 @@ public sealed class AnimalModel : Component
     private float _clock;
     private int _view = -1;
 
-    public AnimalBody Species = AnimalBody.Fox;
+    /// <summary>The proportions and colours the parts are built from (the species' body).</summary>
+    public AnimalBody Body = BuiltInSpecies.Fox.Body;
 
     /// <summary>Uniform size (children are smaller).</summary>
     public float Size = 1f;
@@ -48,10 +49,10 @@ public sealed class AnimalModel : Component
     public Transform? Head => _head;
 
     /// <summary>Builds the model under <paramref name="animal"/> (before it goes live) and returns its poser.</summary>
-    public static AnimalModel Attach(SceneObject animal, AnimalBody species, float size = 1f, Material? skin = null) =>
+    public static AnimalModel Attach(SceneObject animal, AnimalBody body, float size = 1f, Material? skin = null) =>
         animal.AddComponent<AnimalModel>(m =>
         {
-            m.Species = species;
+            m.Body = body;
             m.Size = size;
             m.Skin = skin;
             m.Build();
@@ -82,7 +83,7 @@ public sealed class AnimalModel : Component
             return;
         }
 
-        _meshes = AnimalParts.Of(Species);
+        _meshes = AnimalParts.Of(Body);
         var material = Skin ?? SharedMaterial;
         var model = new SceneObject("Model", Transform);
         model.Transform.LocalScale = new Vector3(Size);
@@ -145,7 +146,7 @@ public sealed class AnimalModel : Component
         }
 
         var pose = CurrentPose(dt);
-        _root.LocalPosition = pose.Offset * (Size * Species.BodyLength);
+        _root.LocalPosition = pose.Offset * (Size * Body.BodyLength);
         _root.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, pose.Pitch * MathUtil.Deg2Rad, pose.Roll * MathUtil.Deg2Rad);
         if (view == 1)
         {
@@ -197,7 +198,7 @@ public sealed class AnimalModel : Component
 
         // The gait phase runs with the ground speed, so feet keep pace with the body.
         var speed = animator.GetFloat(AnimalAnimator.Speed);
-        var stride = MathF.Max(0.2f, Species.LegLength * 2.4f * Size);
+        var stride = MathF.Max(0.2f, Body.LegLength * 2.4f * Size);
         _phase = (_phase + (dt * MathF.Max(speed, 0.8f) / stride * MathF.Tau)) % (MathF.Tau * 64f);
         var current = PoseOf(animator.CurrentState.Hash, animator.NormalizedTime);
         if (animator.PreviousState is { } previous && animator.BlendWeight < 1f)
@@ -292,8 +293,8 @@ public sealed class AnimalModel : Component
             var fall = Math.Clamp(normalized / 0.6f, 0f, 1f);
             fall = fall * fall * (3f - (2f * fall));
             pose.Roll = 90f * fall;
-            pose.Offset.Y = Species.BodyWidth * 0.5f / Species.BodyLength * fall;
-            pose.Offset.X = Species.BodyCenterHeight / Species.BodyLength * fall;
+            pose.Offset.Y = Body.BodyWidth * 0.5f / Body.BodyLength * fall;
+            pose.Offset.X = Body.BodyCenterHeight / Body.BodyLength * fall;
             pose.FrontLeft = pose.FrontRight = -12f * fall;
             pose.BackLeft = pose.BackRight = 12f * fall;
             pose.HeadPitch = 20f * fall;

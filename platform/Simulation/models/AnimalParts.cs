@@ -7,17 +7,15 @@ namespace Engine.Simulation.Models;
 /// <summary>
 /// The meshes of one species' model and where each part hangs in the model: the body, the head (with
 /// snout, ears, eyes and any antlers or tusks), four legs, the tail, and one merged mesh of the whole
-/// animal at rest for distant views. Built once per species and shared by every animal of it.
+/// animal at rest for distant views. Built once per body and shared by every animal of it.
 /// </summary>
 public sealed class AnimalParts
 {
-    private static readonly Dictionary<string, AnimalParts> Cache = [];
+    private static readonly Dictionary<AnimalBody, AnimalParts> Cache = [];
     private static readonly Lock CacheLock = new();
 
-    private AnimalParts(AnimalBody species)
+    private AnimalParts(AnimalBody s)
     {
-        Species = species;
-        var s = species;
         var h = s.HeadSize;
         var bodyY = s.BodyCenterHeight;
         BodyPivot = new Vector3(0f, bodyY, 0f);
@@ -54,8 +52,6 @@ public sealed class AnimalParts
         Whole = whole.Build(s.Name + "Whole");
     }
 
-    public AnimalBody Species { get; }
-
     public Mesh Body { get; }
 
     public Mesh Head { get; }
@@ -77,14 +73,14 @@ public sealed class AnimalParts
     /// <summary>Front left, front right, back left, back right.</summary>
     public Vector3[] LegPivots { get; }
 
-    public static AnimalParts Of(AnimalBody species)
+    public static AnimalParts Of(AnimalBody body)
     {
         lock (CacheLock)
         {
-            if (!Cache.TryGetValue(species.Name, out var parts))
+            if (!Cache.TryGetValue(body, out var parts))
             {
-                parts = new AnimalParts(species);
-                Cache[species.Name] = parts;
+                parts = new AnimalParts(body);
+                Cache[body] = parts;
             }
 
             return parts;

@@ -1,63 +1,65 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Loop;
 using Engine.Physics;
 using Engine.Simulation.Navigation;
+using Engine.Simulation.Npc.States;
 
 namespace Engine.Simulation.Npc;
 
 /// <summary>
-/// The behaviour of a wild animal or an ally, on its navigation agent: wandering about its home, fleeing,
-/// keeping away, chasing and striking (with damage and a cool-down), following a leader as a companion and
-/// joining its fights, walking routes. It keeps health with change and death notifications. The world's
-/// <see cref="NpcWorld"/> runs it at each physics step; detection comes from a radius detector (its own
-/// scan of the world's index unless the animal carries one).
+/// The behaviour of a wild animal or an ally, on its navigation agent. It runs one behaviour state at a time
+/// (<see cref="State"/>: wander about its home, flee, chase and strike, follow a leader, walk a route, lie
+/// dead), chosen at each physics step in one place from what the animal knows: its target, its flight, its
+/// leader, what its senses report and its behaviour kind. It keeps health with change and death
+/// notifications. The world's <see cref="NpcWorld"/> runs it at each physics step; detection comes from a
+/// radius detector (its own scan of the world's index unless the animal carries one).
 /// </summary>
 public sealed class NpcController : Component, IListMember
 {
-    private readonly List<SceneObject> _detected = [];
-    private readonly List<Vector3> _route = [];
-    private readonly BuiltInDetector _builtIn;
-    private readonly Action<SceneObject> _onEnter;
-    private readonly Action<SceneObject> _onExit;
+    private readonly NpcHealth _health;
+    private readonly NpcSenses _senses;
+    private readonly NpcStrike _strike;
+    private readonly WanderState _wander;
+    private readonly FleeState _flee;
+    private readonly ChaseState _chase;
+    private readonly FollowState _follow;
+    private readonly RouteState _route;
+    private readonly DeadState _dead;
     private readonly Action<Animator, AnimationEventInfo> _onAnimationEvent;
+    private INpcState _state;
     private NpcEventsManager? _events;
-    private IRadiusDetector? _detector;
     private NavAgent? _agent;
     private Animator? _animator;
     private NpcBehaviourKind _behaviour = NpcBehaviourKind.Passive;
     private Transform? _target;
-    private Transform? _follow;
-    private Transform? _fleeFrom;
+    private Transform? _leader;
     private Vector3 _home;
-    private float _health = -1f;
-    private float _startingHealth = 100f;
-    private float _cooldown;
-    private float _attackTime = -1f;
-    private bool _impactDone;
-    private float _pause;
-    private float _fleeTime;
-    private float _chaseRepath;
-    private float _deathTime = -1f;
-    private bool _dead;
     private bool _combat;
-    private bool _attacking;
     private bool _tamed;
     private bool _initialized;
-    private int _routeIndex = -1;
-    private int _lastState = -1;
+    private int _lastAnimatorState = -1;
 
     public NpcController()
     {
-        _builtIn = new BuiltInDetector(this);
-        _onEnter = OnDetected;
-        _onExit = OnLost;
+        _health = new NpcHealth(this);
+        _senses = new NpcSenses(this);
+        _strike = new NpcStrike(this);
+        _wander = new WanderState(this);
+        _flee = new FleeState(this);
+        _chase = new ChaseState(this);
+        _follow = new FollowState(this);
+        _route = new RouteState(this);
+        _dead = new DeadState(this);
+        _state = _wander;
         _onAnimationEvent = OnAnimationEvent;
     }
 
     /// <summary>The animal's name as configured ("Fox", "Brown Bear"): reported as the killer, shown on dashboards.</summary>
     public string DisplayName = "Animal";
+
+    /// <summary>Turn rates, path refresh times and radii; shared by the animals of a species.</summary>
+    public NpcTunables Tunables = NpcTunables.Default;
 
     public float DetectionRadius = 12f;
 
@@ -123,9 +125,12 @@ public sealed class NpcController : Component, IListMember
 
     public NavAgent? Agent => _agent ??= GetComponent<NavAgent>();
 
-    public IRadiusDetector Detector => _detector ?? _builtIn;
+    public IRadiusDetector Detector => _senses.Detector;
 
     public bool IsInitialized => _initialized;
+
+    /// <summary>The behaviour state the animal is in now.</summary>
+    public NpcStateKind State => _state.Kind;
 
     public NpcBehaviourKind Behaviour
     {
@@ -138,8 +143,7 @@ public sealed class NpcController : Component, IListMember
             }
 
             _behaviour = value;
-            _fleeFrom = null;
-            _fleeTime = 0f;
+            _flee.Cancel();
             if (value != NpcBehaviourKind.Companion && value != NpcBehaviourKind.Aggressive && !_combat)
             {
                 _target = null;
@@ -155,7 +159,7 @@ public sealed class NpcController : Component, IListMember
         set => SetTarget(value);
     }
 
-    public Transform? FollowTarget => _follow;
+    public Transform? FollowTarget => _leader;
 
     /// <summary>Whether the animal is fighting.</summary>
     public bool InCombat
@@ -174,50 +178,25 @@ public sealed class NpcController : Component, IListMember
     /// <summary>True while a strike plays.</summary>
     public bool IsAttacking
     {
-        get => _attacking;
-        set
-        {
-            _attacking = value;
-            if (!value)
-            {
-                _attackTime = -1f;
-            }
-        }
+        get => _strike.IsActive;
+        set => _strike.Hold(value);
     }
 
-    public bool IsDead => _dead;
+    public bool IsDead => _health.IsDead;
 
     public float StartingHealth
     {
-        get => _startingHealth;
-        set
-        {
-            _startingHealth = MathF.Max(1f, value);
-            if (_health < 0f)
-            {
-                _health = _startingHealth;
-            }
-
-            _events?.RaiseHealth(HealthShare);
-        }
+        get => _health.Starting;
+        set => _health.Starting = value;
     }
 
     public float CurrentHealth
     {
-        get => _health < 0f ? _startingHealth : _health;
-        set
-        {
-            if (_dead)
-            {
-                return;
-            }
-
-            _health = Math.Clamp(value, 0f, MathF.Max(_startingHealth, value));
-            _events?.RaiseHealth(HealthShare);
-        }
+        get => _health.Current;
+        set => _health.Current = value;
     }
 
-    public float HealthShare => Math.Clamp(CurrentHealth / _startingHealth, 0f, 1f);
+    public float HealthShare => _health.Share;
 
     /// <summary>Where the animal wanders around (its spawn point unless set).</summary>
     public Vector3 Home
@@ -226,24 +205,15 @@ public sealed class NpcController : Component, IListMember
         set => _home = value;
     }
 
-    /// <summary>Replaces the detector (null: the built-in scan).</summary>
-    public void UseDetector(IRadiusDetector? detector)
-    {
-        if (_detector is not null)
-        {
-            _detector.OnEnterRadius -= _onEnter;
-            _detector.OnExitRadius -= _onExit;
-        }
+    internal Animator? Animator => _animator;
 
-        _detector = detector;
-        _detected.Clear();
-        if (detector is not null)
-        {
-            detector.Radius = DetectionRadius;
-            detector.OnEnterRadius += _onEnter;
-            detector.OnExitRadius += _onExit;
-        }
-    }
+    internal NpcStrike Strike => _strike;
+
+    /// <summary>The events manager if one has been made (changes made while configuring announce nothing).</summary>
+    internal NpcEventsManager? CreatedEvents => _events;
+
+    /// <summary>Replaces the detector (null: the built-in scan).</summary>
+    public void UseDetector(IRadiusDetector? detector) => _senses.Use(detector);
 
     public void SetWeapon(SceneObject? weapon) => WeaponObject = weapon;
 
@@ -251,18 +221,12 @@ public sealed class NpcController : Component, IListMember
 
     public void SetTarget(Transform? target)
     {
-        if (target == Transform)
-        {
-            return;
-        }
-
-        if (_target == target)
+        if (target == Transform || _target == target)
         {
             return;
         }
 
         _target = target;
-        _chaseRepath = 0f;
         InCombat = target is not null;
         if (target is null)
         {
@@ -274,63 +238,38 @@ public sealed class NpcController : Component, IListMember
 
     public void ClearTarget() => SetTarget(null);
 
-    internal void SetFollowTarget(Transform? target) => _follow = target;
+    internal void SetFollowTarget(Transform? target) => _leader = target;
 
     internal void TameTo(Transform target)
     {
         _tamed = true;
-        _follow = target;
-        _fleeFrom = null;
+        _leader = target;
+        _flee.Cancel();
         ClearTarget();
     }
 
     /// <summary>Whether another object runs with this one: its leader, or a companion of the same leader.</summary>
     public bool IsAlly(Transform other)
     {
-        if (_follow is not null && other == _follow)
+        if (_leader is null)
+        {
+            return false;
+        }
+
+        if (other == _leader)
         {
             return true;
         }
 
         var npc = other.SceneObject.GetComponent<NpcController>();
-        return npc is not null && _follow is not null && (npc.FollowTarget == _follow || npc.FollowTarget == Transform);
+        return npc is not null && (npc.FollowTarget == _leader || npc.FollowTarget == Transform);
     }
 
     /// <summary>Walks a route of points in order (overrides wandering while there is no fight).</summary>
-    public void FollowRoute(IReadOnlyList<Vector3> points)
-    {
-        _route.Clear();
-        for (var i = 0; i < points.Count; i++)
-        {
-            _route.Add(points[i]);
-        }
-
-        BeginRoute();
-    }
+    public void FollowRoute(IReadOnlyList<Vector3> points) => _route.Begin(points);
 
     /// <summary>Walks the positions of a route of markers in order (missing markers are left out).</summary>
-    public void FollowRoute(IReadOnlyList<Transform> points)
-    {
-        _route.Clear();
-        foreach (var point in points)
-        {
-            if (point is not null && !EngineObject.IsNullOrDestroyed(point.SceneObject))
-            {
-                _route.Add(point.Position);
-            }
-        }
-
-        BeginRoute();
-    }
-
-    private void BeginRoute()
-    {
-        _routeIndex = _route.Count > 0 ? 0 : -1;
-        if (_routeIndex == 0)
-        {
-            Agent?.SetDestination(_route[0]);
-        }
-    }
+    public void FollowRoute(IReadOnlyList<Transform> points) => _route.Begin(points);
 
     /// <summary>Puts the animal on the navigation surface at a point at once.</summary>
     public bool Warp(Vector3 position)
@@ -352,12 +291,12 @@ public sealed class NpcController : Component, IListMember
     /// </summary>
     public void Damage(float amount, AttackerKind attackerKind, Transform? attacker, float ragdollForce = 0f)
     {
-        if (_dead || !(amount > 0f))
+        if (IsDead || !(amount > 0f))
         {
             return;
         }
 
-        _health = MathF.Max(0f, CurrentHealth - amount);
+        var killed = _health.Take(amount);
         Events.RaiseDamaged(amount, attackerKind, attacker);
         Events.RaiseHealth(HealthShare);
         if (attacker is not null && attacker != Transform)
@@ -365,24 +304,36 @@ public sealed class NpcController : Component, IListMember
             NpcWorld.Current.ReportAggression(attacker, Transform);
         }
 
-        if (_health <= 0f)
+        if (killed)
         {
             Die(attacker, ragdollForce);
             return;
         }
 
         _animator?.SetTrigger(AnimalAnimator.Hit);
-        if (attacker is null)
+        if (attacker is not null)
         {
-            return;
+            ReactToHit(attacker);
         }
+    }
 
+    /// <summary>Back to life with full health (for pooled animals).</summary>
+    public void Revive()
+    {
+        _health.Restore();
+        UpdateState();
+        _events?.RaiseHealth(1f);
+    }
+
+    /// <summary>A passive animal runs off; a companion forgives its leader; any other fights back unless it is already fighting.</summary>
+    private void ReactToHit(Transform attacker)
+    {
         switch (_behaviour)
         {
             case NpcBehaviourKind.Passive:
-                StartFleeing(attacker);
+                _flee.Start(attacker);
                 break;
-            case NpcBehaviourKind.Companion when attacker == _follow:
+            case NpcBehaviourKind.Companion when attacker == _leader:
                 break;
             default:
                 if (_target is null || !IsValidTarget(_target))
@@ -394,34 +345,11 @@ public sealed class NpcController : Component, IListMember
         }
     }
 
-    /// <summary>Back to life with full health (for pooled animals).</summary>
-    public void Revive()
-    {
-        _dead = false;
-        _deathTime = -1f;
-        _health = _startingHealth;
-        _animator?.SetBool(AnimalAnimator.Dead, false);
-        if (Agent is { } agent)
-        {
-            agent.Enabled = true;
-        }
-
-        _events?.RaiseHealth(1f);
-    }
-
     private void Die(Transform? killer, float ragdollForce)
     {
-        _dead = true;
-        _deathTime = 0f;
         ClearTarget();
         InCombat = false;
-        if (Agent is { } agent)
-        {
-            agent.ResetPath();
-            agent.Enabled = false;
-        }
-
-        _animator?.SetBool(AnimalAnimator.Dead, true);
+        UpdateState();
         if (killer is not null && ragdollForce > 0f && GetComponent<Rigidbody>() is { IsKinematic: false } body)
         {
             var away = Transform.Position - killer.Position;
@@ -435,81 +363,15 @@ public sealed class NpcController : Component, IListMember
         Events.RaiseDeath(this);
     }
 
-    // ---------------------------------------------------------------- detection
-
-    private void OnDetected(SceneObject target)
-    {
-        if (!_detected.Contains(target))
-        {
-            _detected.Add(target);
-        }
-    }
-
-    private void OnLost(SceneObject target) => _detected.Remove(target);
+    // ---------------------------------------------------------------- the step
 
     internal void ScanBuiltInDetector(NpcWorld world)
     {
-        if (_detector is null && !_dead)
+        if (!IsDead)
         {
-            _builtIn.Scan(world);
+            _senses.Scan(world);
         }
     }
-
-    private bool Wants(SceneObject candidate)
-    {
-        if (EngineObject.IsNullOrDestroyed(candidate) || !candidate.ActiveInHierarchy || candidate == SceneObject)
-        {
-            return false;
-        }
-
-        if (EnemyTags.Count > 0 && !EnemyTags.Contains(candidate.Tag))
-        {
-            return false;
-        }
-
-        if (candidate.GetComponent<NpcController>() is { } npc && (npc.IsDead || IsAlly(npc.Transform)))
-        {
-            return false;
-        }
-
-        return _follow is null || candidate.Transform != _follow;
-    }
-
-    private bool IsValidTarget(Transform target) =>
-        !EngineObject.IsNullOrDestroyed(target.SceneObject) && target.SceneObject.ActiveInHierarchy &&
-        target.SceneObject.GetComponent<NpcController>() is not { IsDead: true };
-
-    private SceneObject? NearestDetected(float within)
-    {
-        SceneObject? best = null;
-        var bestDistance = within * within;
-        var position = Transform.Position;
-        for (var i = _detected.Count - 1; i >= 0; i--)
-        {
-            var candidate = _detected[i];
-            if (EngineObject.IsNullOrDestroyed(candidate))
-            {
-                _detected.RemoveAt(i);
-                continue;
-            }
-
-            if (!Wants(candidate))
-            {
-                continue;
-            }
-
-            var d = Vector3.DistanceSquared(candidate.Transform.Position, position);
-            if (d <= bestDistance)
-            {
-                bestDistance = d;
-                best = candidate;
-            }
-        }
-
-        return best;
-    }
-
-    // ---------------------------------------------------------------- the step
 
     internal void Think(float dt)
     {
@@ -518,390 +380,133 @@ public sealed class NpcController : Component, IListMember
             return;
         }
 
-        if (_dead)
+        if (!IsDead)
         {
-            if (_deathTime >= 0f)
+            if (!_initialized)
             {
-                _deathTime += dt;
-                if (_deathTime >= DeathAnimationTime)
-                {
-                    _deathTime = -1f;
-                    Events.RaiseDeathAnimationEnded(this);
-                    Events.RaiseAnimationMessage(AnimalAnimator.DeathEndedEvent, null);
-                }
+                Initialize();
             }
 
-            return;
+            _strike.Advance(dt);
+            Perceive();
         }
 
-        var agent = Agent;
-        if (!_initialized)
+        UpdateState();
+        _state.Tick(dt);
+        if (!IsDead)
         {
-            Initialize(agent);
+            UpdateAnimator();
+        }
+    }
+
+    private void Initialize()
+    {
+        _initialized = true;
+        _home = Transform.Position;
+        if (Agent is { IsActiveAndEnabled: true, IsOnSurface: false } agent)
+        {
+            agent.Warp(Transform.Position);
         }
 
-        _cooldown = MathF.Max(0f, _cooldown - dt);
-        AdvanceStrike(dt);
+        // Animals placed together set off at different moments.
+        _wander.RestFor((float)NpcWorld.Current.Random.NextDouble() * WanderPauseMax);
+    }
+
+    /// <summary>
+    /// Reads the senses: a target that has gone (destroyed, inactive, dead) is dropped; an aggressive animal
+    /// takes the nearest wanted object within its give-up distance as its target; a cautious one starts
+    /// moving off from anything wanted within its keep-away distance.
+    /// </summary>
+    private void Perceive()
+    {
         if (_target is not null && !IsValidTarget(_target))
         {
             ClearTarget();
         }
 
-        // The detector decides what is seen; a target is taken while it is within the give-up distance.
-        if (_target is null && _behaviour == NpcBehaviourKind.Aggressive && NearestDetected(DetectionRadius * LoseFactor) is { } prey)
+        if (_target is not null)
         {
-            SetTarget(prey.Transform);
+            return;
+        }
+
+        if (_behaviour == NpcBehaviourKind.Aggressive)
+        {
+            if (_senses.Nearest(DetectionRadius * LoseFactor) is { } prey)
+            {
+                SetTarget(prey.Transform);
+            }
+        }
+        else if (_behaviour == NpcBehaviourKind.Cautious && !_flee.IsFleeing && _senses.Nearest(KeepAwayDistance) is { } threat)
+        {
+            _flee.Start(threat.Transform);
+        }
+    }
+
+    /// <summary>The one place the behaviour state changes: the old state exits, the one the situation calls for enters.</summary>
+    private void UpdateState()
+    {
+        var next = ChooseState();
+        if (next == _state)
+        {
+            return;
+        }
+
+        var previous = _state.Kind;
+        _state.Exit();
+        _state = next;
+        next.Enter(previous);
+    }
+
+    /// <summary>Dead first, then a fight, a flight, a leader to follow, a route, and wandering when nothing else calls.</summary>
+    private INpcState ChooseState()
+    {
+        if (IsDead)
+        {
+            return _dead;
         }
 
         if (_target is not null)
         {
-            Fight(agent, _target, dt);
-        }
-        else if (_fleeTime > 0f)
-        {
-            Flee(agent, dt);
-        }
-        else if (_behaviour == NpcBehaviourKind.Companion && _follow is not null)
-        {
-            Follow(agent);
-        }
-        else if (_behaviour == NpcBehaviourKind.Cautious && NearestDetected(KeepAwayDistance) is { } threat)
-        {
-            StartFleeing(threat.Transform);
-        }
-        else if (_routeIndex >= 0)
-        {
-            WalkRoute(agent);
-        }
-        else
-        {
-            Wander(agent, dt);
+            return _chase;
         }
 
-        UpdateAnimator(agent);
+        if (_flee.IsFleeing)
+        {
+            return _flee;
+        }
+
+        if (_behaviour == NpcBehaviourKind.Companion && _leader is not null)
+        {
+            return _follow;
+        }
+
+        return _route.IsActive ? _route : _wander;
     }
 
-    private void Initialize(NavAgent? agent)
-    {
-        _initialized = true;
-        _home = Transform.Position;
-        if (agent is not null && agent.IsActiveAndEnabled && !agent.IsOnSurface)
-        {
-            agent.Warp(Transform.Position);
-        }
-
-        _pause = (float)NpcWorld.Current.Random.NextDouble() * WanderPauseMax;
-    }
-
-    private void Fight(NavAgent? agent, Transform target, float dt)
-    {
-        var position = Transform.Position;
-        var offset = target.Position - position;
-        offset.Y = 0f;
-        var centres = offset.Length();
-        var gap = centres - Reach(target);
-        var lose = DetectionRadius * LoseFactor;
-        if (_behaviour != NpcBehaviourKind.Companion && centres > lose)
-        {
-            ClearTarget();
-            return;
-        }
-
-        if (_behaviour == NpcBehaviourKind.Companion && _follow is not null &&
-            Vector3.Distance(_follow.Position, position) > FollowWarpDistance * 0.5f)
-        {
-            // Never chase so far that the leader is lost.
-            ClearTarget();
-            return;
-        }
-
-        if (gap <= AttackRange || _attacking)
-        {
-            if (agent is not null && agent.HasPath)
-            {
-                agent.ResetPath();
-            }
-
-            Face(offset, dt);
-            if (!_attacking && _cooldown <= 0f)
-            {
-                StartStrike();
-            }
-
-            return;
-        }
-
-        if (agent is null || !agent.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        // Run right up to the target (no braking): the strike begins as soon as it is in reach.
-        agent.Speed = RunSpeed;
-        agent.AutoBraking = false;
-        agent.StoppingDistance = Reach(target) * 0.9f;
-        // A target out of reach (across water, on a rock) is asked after less often: each try searches far.
-        _chaseRepath -= dt;
-        if (_chaseRepath <= 0f || (!agent.HasPath && !agent.PathPending))
-        {
-            _chaseRepath = agent.PathStatus == NavPathStatus.Partial ? 1.5f : 0.25f;
-            agent.SetDestination(target.Position);
-        }
-    }
+    internal static bool IsValidTarget(Transform target) =>
+        !EngineObject.IsNullOrDestroyed(target.SceneObject) && target.SceneObject.ActiveInHierarchy &&
+        target.SceneObject.GetComponent<NpcController>() is not { IsDead: true };
 
     /// <summary>Centre-to-centre distance at which the two bodies touch.</summary>
-    private float Reach(Transform target)
+    internal float Reach(Transform target)
     {
-        var own = Agent?.Radius ?? 0.5f;
-        var other = target.SceneObject.GetComponent<NavAgent>()?.Radius ?? 0.35f;
+        var own = Agent?.Radius ?? Tunables.BodyRadius;
+        var other = target.SceneObject.GetComponent<NavAgent>()?.Radius ?? Tunables.TargetBodyRadius;
         return own + other;
     }
 
-    private void Face(Vector3 offset, float dt)
-    {
-        if (offset.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-
-        var wanted = MathUtil.LookRotation(offset, Vector3.UnitY);
-        Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, wanted, 540f * dt);
-    }
-
-    private void StartStrike()
-    {
-        IsAttacking = true;
-        _attackTime = 0f;
-        _impactDone = false;
-        _animator?.SetTrigger(AnimalAnimator.Attack);
-    }
-
-    private void AdvanceStrike(float dt)
-    {
-        if (_attackTime < 0f)
-        {
-            return;
-        }
-
-        _attackTime += dt;
-        if (!_impactDone && _attackTime >= AttackImpactDelay)
-        {
-            _impactDone = true;
-            Land();
-        }
-
-        if (_attackTime >= AttackDuration)
-        {
-            IsAttacking = false;
-            _cooldown = AttackCooldown;
-        }
-    }
-
-    /// <summary>The strike lands if the target is still within reach.</summary>
-    private void Land()
-    {
-        if (_target is not { } target || !IsValidTarget(target))
-        {
-            return;
-        }
-
-        var offset = target.Position - Transform.Position;
-        offset.Y = 0f;
-        if (offset.Length() - Reach(target) > AttackRange + 0.5f)
-        {
-            return;
-        }
-
-        var hit = new NpcHit(this, target, AttackDamage);
-        Events.RaiseAttack(hit);
-        NpcWorld.Current.ReportAggression(Transform, target);
-        if (target.SceneObject.GetComponent<NpcController>() is { } victim)
-        {
-            victim.Damage(AttackDamage, AttackerKind.Npc, Transform);
-        }
-        else if (target.SceneObject.GetComponent<INpcHitReceiver>() is { } receiver)
-        {
-            receiver.ReceiveHit(hit);
-        }
-    }
-
-    private void StartFleeing(Transform threat)
-    {
-        _fleeFrom = threat;
-        _fleeTime = FleeTime;
-        _pause = 0f;
-        var agent = Agent;
-        agent?.ResetPath();
-    }
-
-    private void Flee(NavAgent? agent, float dt)
-    {
-        _fleeTime -= dt;
-        if (agent is null || !agent.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        agent.Speed = RunSpeed;
-        agent.AutoBraking = true;
-        agent.StoppingDistance = 0.5f;
-        if (agent.HasPath && !agent.HasArrived)
-        {
-            return;
-        }
-
-        var position = Transform.Position;
-        var away = _fleeFrom is { } threat && !EngineObject.IsNullOrDestroyed(threat.SceneObject) ? position - threat.Position : RandomFlat();
-        away.Y = 0f;
-        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : RandomFlat();
-        for (var attempt = 0; attempt < 4; attempt++)
-        {
-            // Straight away first, then fanning out to either side.
-            var angle = attempt switch { 0 => 0f, 1 => 0.6f, 2 => -0.6f, _ => 1.4f };
-            var direction = Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle));
-            if (NavMesh.NearestPoint(position + (direction * FleeDistance), 6f, agent.AreaMask, out var hit) && agent.SetDestination(hit.Position))
-            {
-                return;
-            }
-        }
-    }
-
-    private void Follow(NavAgent? agent)
-    {
-        var leader = _follow!;
-        if (EngineObject.IsNullOrDestroyed(leader.SceneObject))
-        {
-            _follow = null;
-            return;
-        }
-
-        if (agent is null || !agent.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        var position = Transform.Position;
-        var distance = Vector3.Distance(position, leader.Position);
-        if (distance > FollowWarpDistance)
-        {
-            agent.Warp(leader.Position - (leader.Forward * FollowDistance));
-            return;
-        }
-
-        if (distance <= FollowDistance)
-        {
-            if (agent.HasPath)
-            {
-                agent.ResetPath();
-            }
-
-            return;
-        }
-
-        agent.Speed = distance > FollowRunDistance ? RunSpeed : MathF.Max(WalkSpeed, RunSpeed * 0.5f);
-        agent.AutoBraking = true;
-        agent.StoppingDistance = FollowDistance * 0.8f;
-        _chaseRepath -= Time.FixedDeltaTime;
-        if (_chaseRepath <= 0f || !agent.HasPath)
-        {
-            _chaseRepath = 0.3f;
-            agent.SetDestination(leader.Position);
-        }
-    }
-
-    private void WalkRoute(NavAgent? agent)
-    {
-        if (agent is null || !agent.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        agent.Speed = WalkSpeed;
-        agent.AutoBraking = true;
-        agent.StoppingDistance = 0.5f;
-        if (!agent.HasArrived)
-        {
-            return;
-        }
-
-        if (Vector3.Distance(Transform.Position, _route[_routeIndex]) > 1.5f && !agent.HasPath)
-        {
-            if (!agent.SetDestination(_route[_routeIndex]))
-            {
-                _routeIndex++;
-            }
-
-            return;
-        }
-
-        _routeIndex++;
-        if (_routeIndex >= _route.Count)
-        {
-            _routeIndex = -1;
-            _route.Clear();
-            agent.ResetPath();
-            Events.RaiseRouteCompleted(this);
-            return;
-        }
-
-        agent.SetDestination(_route[_routeIndex]);
-    }
-
-    private void Wander(NavAgent? agent, float dt)
-    {
-        if (agent is null || !agent.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        if (!agent.HasArrived)
-        {
-            return;
-        }
-
-        if (agent.HasPath)
-        {
-            agent.ResetPath();
-            _pause = MathUtil.Lerp(WanderPauseMin, WanderPauseMax, (float)NpcWorld.Current.Random.NextDouble());
-        }
-
-        _pause -= dt;
-        if (_pause > 0f)
-        {
-            return;
-        }
-
-        var random = NpcWorld.Current.Random;
-        var angle = (float)random.NextDouble() * MathF.Tau;
-        var reach = WanderRadius * MathF.Sqrt((float)random.NextDouble());
-        var candidate = _home + new Vector3(MathF.Cos(angle) * reach, 0f, MathF.Sin(angle) * reach);
-        agent.Speed = WalkSpeed;
-        agent.AutoBraking = true;
-        agent.StoppingDistance = 0.3f;
-        if (!NavMesh.NearestPoint(candidate, 4f, agent.AreaMask, out var hit) || !agent.SetDestination(hit.Position))
-        {
-            _pause = 0.5f;
-        }
-    }
-
-    private static Vector3 RandomFlat()
-    {
-        var angle = (float)NpcWorld.Current.Random.NextDouble() * MathF.Tau;
-        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-    }
-
-    private void UpdateAnimator(NavAgent? agent)
+    private void UpdateAnimator()
     {
         if (_animator is not { } animator)
         {
             return;
         }
 
-        var speed = agent?.Velocity.Length() ?? 0f;
-        var state = speed < 0.15f ? 0 : speed > (WalkSpeed + RunSpeed) * 0.5f ? 2 : 1;
-        if (state != _lastState)
+        var speed = Agent?.Velocity.Length() ?? 0f;
+        var state = speed < Tunables.StandingSpeed ? 0 : speed > (WalkSpeed + RunSpeed) * 0.5f ? 2 : 1;
+        if (state != _lastAnimatorState)
         {
-            _lastState = state;
+            _lastAnimatorState = state;
             animator.SetInteger(AnimalAnimator.State, state);
         }
 
@@ -936,10 +541,7 @@ public sealed class NpcController : Component, IListMember
             }
         }
 
-        if (_health < 0f)
-        {
-            _health = _startingHealth;
-        }
+        _health.Settle();
     }
 
     protected internal override void OnEnable() => NpcWorld.Current.Add(this);
@@ -962,65 +564,5 @@ public sealed class NpcController : Component, IListMember
         }
 
         UseDetector(null);
-    }
-
-    /// <summary>The detector of an animal without its own: a scan of the world's index around it.</summary>
-    private sealed class BuiltInDetector(NpcController owner) : IRadiusDetector
-    {
-        private readonly List<SceneObject> _inside = [];
-        private readonly List<SceneObject> _seen = [];
-
-        public bool enabled { get; set; } = true;
-
-        public float Radius
-        {
-            get => owner.DetectionRadius;
-            set => owner.DetectionRadius = value;
-        }
-
-        public event Action<SceneObject>? OnEnterRadius;
-
-        public event Action<SceneObject>? OnExitRadius;
-
-        public void Scan(NpcWorld world)
-        {
-            _seen.Clear();
-            if (enabled && owner.DetectionLayerMask != 0)
-            {
-                var state = this;
-                world.ForEachNear(owner.Transform.Position, owner.DetectionRadius, owner.DetectionLayerMask, ref state,
-                    static (ref BuiltInDetector self, SceneObject target) =>
-                    {
-                        if (target != self.Owner.SceneObject)
-                        {
-                            self._seen.Add(target);
-                        }
-                    });
-            }
-
-            for (var i = _inside.Count - 1; i >= 0; i--)
-            {
-                var target = _inside[i];
-                if (!_seen.Contains(target))
-                {
-                    _inside.RemoveAt(i);
-                    owner.OnLost(target);
-                    OnExitRadius?.Invoke(target);
-                }
-            }
-
-            for (var i = 0; i < _seen.Count; i++)
-            {
-                var target = _seen[i];
-                if (!_inside.Contains(target))
-                {
-                    _inside.Add(target);
-                    owner.OnDetected(target);
-                    OnEnterRadius?.Invoke(target);
-                }
-            }
-        }
-
-        private NpcController Owner => owner;
     }
 }

@@ -28,8 +28,26 @@ public sealed class NpcWorld : IFrameSystem
 
     public static NpcWorld Current => Runtime.Current.GetService<NpcWorld>();
 
-    /// <summary>Shared random numbers for wandering and fleeing (seeded, so runs repeat).</summary>
-    public Random Random { get; set; } = new(20_240);
+    public const int DefaultSeed = 20_240;
+
+    private int _seed = DefaultSeed;
+
+    /// <summary>
+    /// The world's seed for the behaviour's random numbers; setting it starts them afresh, so the same world
+    /// with the same seed plays out the same way.
+    /// </summary>
+    public int Seed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            Random = new Random(value);
+        }
+    }
+
+    /// <summary>Shared random numbers for wandering, fleeing and route choices, drawn from <see cref="Seed"/>.</summary>
+    public Random Random { get; private set; } = new(DefaultSeed);
 
     /// <summary>Each built-in detector scans once in this many physics steps.</summary>
     public int DetectionInterval { get; set; } = 5;

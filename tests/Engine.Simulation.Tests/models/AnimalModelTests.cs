@@ -13,11 +13,11 @@ public sealed class AnimalModelTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    private (AnimalModel Model, Animator Animator) Spawn(AnimalBody species)
+    private (AnimalModel Model, Animator Animator) Spawn(AnimalBody body)
     {
-        var animal = new SceneObject(species.Name);
+        var animal = new SceneObject(body.Name);
         var animator = animal.AddComponent<Animator>(a => a.Controller = AnimalAnimator.Shared);
-        var model = AnimalModel.Attach(animal, species);
+        var model = AnimalModel.Attach(animal, body);
         _runtime.Spawn(animal);
         return (model, animator);
     }
@@ -30,13 +30,13 @@ public sealed class AnimalModelTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Species => [.. AnimalBody.All.Select(s => s.Name)];
+    public static TheoryData<string> Species => [.. BuiltInSpecies.All.Select(s => s.Name)];
 
     [Theory]
     [MemberData(nameof(Species))]
     public void Every_species_is_a_handful_of_parts_standing_on_the_ground(string name)
     {
-        var species = AnimalBody.Find(name)!;
+        var species = SpeciesCatalog.BuiltIn.Find(name)!.Body;
         var (model, _) = Spawn(species);
 
         var renderers = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
@@ -51,7 +51,7 @@ public sealed class AnimalModelTests : IDisposable
     [Fact]
     public void Walking_swings_the_legs_in_diagonal_pairs_and_idling_keeps_them_still()
     {
-        var (model, animator) = Spawn(AnimalBody.Fox);
+        var (model, animator) = Spawn(BuiltInSpecies.Fox.Body);
         var frontLeft = model.PoseRoot!.Find("LegFrontLeft")!;
         var backRight = model.PoseRoot.Find("LegBackRight")!;
         var frontRight = model.PoseRoot.Find("LegFrontRight")!;
@@ -75,7 +75,7 @@ public sealed class AnimalModelTests : IDisposable
     [Fact]
     public void An_attack_lunges_forward_and_death_lays_the_animal_on_its_side()
     {
-        var (model, animator) = Spawn(AnimalBody.Wolf);
+        var (model, animator) = Spawn(BuiltInSpecies.Wolf.Body);
         Frames(5);
         animator.SetTrigger(AnimalAnimator.Attack);
         var reach = 0f;
@@ -96,7 +96,7 @@ public sealed class AnimalModelTests : IDisposable
     [Fact]
     public void A_distant_animal_is_drawn_as_one_mesh_and_a_far_one_not_at_all()
     {
-        var (model, _) = Spawn(AnimalBody.Deer);
+        var (model, _) = Spawn(BuiltInSpecies.Deer.Body);
         var eye = new SceneObject("camera");
         eye.AddComponent<Camera>();
         _runtime.Spawn(eye);
