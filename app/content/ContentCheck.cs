@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Devices;
+using Engine.Simulation.Models;
 using Engine.UI;
 using Wildkin.World;
 
@@ -7,7 +8,7 @@ namespace Wildkin.Content;
 
 /// <summary>
 /// Runs every content loader over a content folder, the same loaders the game starts with, gathering their
-/// faults in one report: the world (terrain, layout, speeds), the key bindings and the theme.
+/// faults in one report: the world (terrain, species, layout, speeds), the key bindings and the theme.
 /// </summary>
 public static class ContentCheck
 {
@@ -15,6 +16,7 @@ public static class ContentCheck
     public static IReadOnlyList<string> Files { get; } =
     [
         Path.Combine(WorldContent.Folder, TerrainContent.FileName),
+        Path.Combine(WorldContent.Folder, SpeciesContent.FileName),
         Path.Combine(WorldContent.Folder, LayoutContent.FileName),
         Path.Combine(WorldContent.Folder, SpeedContent.FileName),
         ContentFolder.BindingsFile,
@@ -24,8 +26,7 @@ public static class ContentCheck
     public static ContentReport Run(string contentFolder)
     {
         var report = new ContentReport();
-        // The species come from the animals' built-in bodies until the species records have a loader of their own.
-        WorldContent.Load(contentFolder, report, WorldContent.BuiltInSpecies);
+        WorldContent.Load(contentFolder, report);
         InputBindings.Load(Path.Combine(contentFolder, ContentFolder.BindingsFile), report);
         UITheme.Load(Path.Combine(contentFolder, ContentFolder.ThemeFile), report);
         return report;

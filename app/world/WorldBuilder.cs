@@ -12,7 +12,7 @@ using Engine.Simulation.Terrain;
 namespace Wildkin.World;
 
 /// <summary>
-/// Builds the world into a scene from content/world (each fault the loaders find is logged with its file and
+/// Builds the world into a scene from content/world, whose species it keeps for the animals (each fault the loaders find is logged with its file and
 /// line, and replaced by a fallback): the terrain (collider and chunked meshes), the water at
 /// the water level, the merged scenery, the ship and the boat, the named places, the edge of the world, the
 /// sun, and the navigation surface; and makes the ground, water and surface the running world's.
@@ -30,6 +30,8 @@ public sealed class WorldBuilder
     }
 
     public TerrainRecipe Recipe { get; private set; } = new();
+
+    public SpeciesCatalog Species { get; private set; } = SpeciesCatalog.BuiltIn;
 
     public WorldLayout Layout { get; private set; } = new();
 
@@ -62,7 +64,7 @@ public sealed class WorldBuilder
     /// <summary>Builds in stages, yielding the share done after each (for loading screens).</summary>
     public IEnumerable<float> Stages(Scene scene)
     {
-        (Recipe, Layout, Speeds) = WorldContent.Load(_folder, new ContentReport(logProblems: true));
+        (Recipe, Species, Layout, Speeds) = WorldContent.Load(_folder, new ContentReport(logProblems: true));
         Root = new SceneObject("World");
         yield return 0.05f;
 

@@ -8,8 +8,9 @@ using Wildkin.Content;
 namespace Wildkin.World;
 
 /// <summary>
-/// Reads the world's data files from the content folder's world folder: the terrain recipe, the layout of
-/// named places and scenery, and the locomotion speed table, each checked by its loader. Every fault goes to
+/// Reads the world's data files from the content folder's world folder: the terrain recipe, the species, the
+/// layout of named places and scenery, and the locomotion speed table, each checked by its loader (the layout
+/// and the speeds may name only the species the species file gives). Every fault goes to
 /// the report with its file and line and is replaced by a fallback, so the world always loads; with no
 /// content folder at all the world is the built-in one.
 /// </summary>
@@ -17,24 +18,22 @@ public static class WorldContent
 {
     public const string Folder = "world";
 
-    /// <summary>The species the built-in animal bodies give, which wild areas and speed rows may name.</summary>
-    public static IReadOnlyCollection<string> BuiltInSpecies { get; } = [.. AnimalBody.All.Select(body => body.Name)];
-
     /// <param name="contentFolder">The content folder; null to find it (<see cref="ContentFolder.Find"/>).</param>
-    public static WorldData Load(string? contentFolder, ContentReport report, IReadOnlyCollection<string>? species = null)
+    public static WorldData Load(string? contentFolder, ContentReport report)
     {
         contentFolder ??= ContentFolder.Find();
         if (contentFolder is null)
         {
             Log.Error($"No {ContentFolder.Name} folder was found above {AppContext.BaseDirectory}; the built-in world is used.");
-            return new WorldData(new TerrainRecipe(), new WorldLayout(), LocomotionSpeedTable.BuiltIn);
+            return new WorldData(new TerrainRecipe(), SpeciesCatalog.BuiltIn, new WorldLayout(), LocomotionSpeedTable.BuiltIn);
         }
 
-        species ??= BuiltInSpecies;
         var folder = Path.Combine(contentFolder, Folder);
         var recipe = TerrainContent.Load(Path.Combine(folder, TerrainContent.FileName), report);
-        var layout = LayoutContent.Load(Path.Combine(folder, LayoutContent.FileName), recipe.Size, species, report);
-        var speeds = SpeedContent.Load(Path.Combine(folder, SpeedContent.FileName), species, report);
-        return new WorldData(recipe, layout, speeds);
+        var species = SpeciesContent.Load(folder, report);
+        var names = species.All.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        var layout = LayoutContent.Load(Path.Combine(folder, LayoutContent.FileName), recipe.Size, names, report);
+        var speeds = SpeedContent.Load(Path.Combine(folder, SpeedContent.FileName), names, report);
+        return new WorldData(recipe, species, layout, speeds);
     }
 }

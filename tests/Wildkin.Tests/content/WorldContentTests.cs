@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Simulation.Locomotion;
+using Engine.Simulation.Models;
 using Wildkin.World;
 
 namespace Wildkin.Tests.Content;
@@ -13,6 +14,8 @@ public sealed class WorldContentTests : IDisposable
     private const string Speeds = "world/locomotion_speeds.csv";
 
     private readonly ContentCopy _copy = new();
+
+    private static readonly string[] Species = [.. SpeciesCatalog.BuiltIn.All.Select(s => s.Name)];
 
     public void Dispose() => _copy.Dispose();
 
@@ -104,7 +107,7 @@ public sealed class WorldContentTests : IDisposable
             "Fox,Run,2,7"));
         var report = new ContentReport();
 
-        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), WorldContent.BuiltInSpecies, report);
+        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), Species, report);
 
         Assert.Equal(2.5f, speeds.Speed("Fox", LocomotionStateKind.Walk, 1f));
         Assert.Equal(7f, speeds.Speed("Fox", LocomotionStateKind.Run, 2f));
@@ -118,7 +121,7 @@ public sealed class WorldContentTests : IDisposable
         _copy.Write(Speeds, "Fox,Run,1,6.5\nFox,Walk,1,2.2\n");
         var report = new ContentReport();
 
-        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), WorldContent.BuiltInSpecies, report);
+        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), Species, report);
 
         Assert.Equal(1, Assert.Single(report.Problems).Line);
         Assert.Equal(6.5f, speeds.Speed("Fox", LocomotionStateKind.Run, 1f));
@@ -132,7 +135,7 @@ public sealed class WorldContentTests : IDisposable
         _copy.Write(Speeds, text);
         var report = new ContentReport();
 
-        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), WorldContent.BuiltInSpecies, report);
+        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), Species, report);
 
         Assert.Equal(text.Length > 0, report.HasProblems);
         Assert.Equal(LocomotionSpeedTable.BuiltIn.Speed("Fox", LocomotionStateKind.Run, 1f), speeds.Speed("Fox", LocomotionStateKind.Run, 1f));
