@@ -95,6 +95,7 @@ public static class GameCommand
             FullScreen,
             Screenshot,
         };
+        root.Subcommands.Add(CheckCommand.Create());
 
         root.Validators.Add(result =>
         {

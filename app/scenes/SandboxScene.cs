@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Physics;
@@ -45,7 +44,7 @@ public static class SandboxScene
 
         WorldBuilder.ApplyAtmosphere();
         scene.Add(BuildLoops());
-        var species = LoadSpecies();
+        var species = world.Species;
         NpcWorld.Current.Seed = world.Layout.Scenery.Seed;
         var start = world.Places.Has("PlayerStart") ? world.Places.Find("PlayerStart")! : null;
         var startPosition = start?.Position ?? new Vector3(world.Ground.SizeX * 0.5f, 0f, world.Ground.SizeZ * 0.5f);
@@ -85,10 +84,6 @@ public static class SandboxScene
         loops.AddComponent<NpcLoopDriver>();
         return loops;
     }
-
-    /// <summary>The species of the content folder, checked; faults go to the log and the built-in species stand in.</summary>
-    private static SpeciesCatalog LoadSpecies() =>
-        WorldContent.FindFolder() is { } folder ? SpeciesContent.Load(folder, new ContentReport(logProblems: true)) : SpeciesCatalog.BuiltIn;
 
     private static void SpawnWildAnimals(Scene scene, WorldBuilder world, SpeciesCatalog catalog)
     {

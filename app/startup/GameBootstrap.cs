@@ -48,6 +48,7 @@ public sealed class GameBootstrap : IDisposable
         var analytics = new JsonLinesAnalyticsService(folder.AnalyticsPath);
         Analytics.Service = analytics;
 
+        Wildkin.Content.ContentSettings.Apply();
         var store = SqliteSettingsStore.Open(folder);
         var runtime = new Runtime(store);
         runtime.MainThread.Install();

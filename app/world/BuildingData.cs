@@ -1,24 +1,27 @@
 namespace Wildkin.World;
 
-/// <summary>A building or structure: house, shed, pier, generator, fountain, den, lighthouse.</summary>
-public sealed class BuildingData
+/// <summary>A building or structure: house, shed, pier, den, lighthouse, building plot or plaza.</summary>
+public sealed record BuildingData
 {
-    public string Name { get; set; } = string.Empty;
+    /// <summary>The kinds the scenery knows how to draw.</summary>
+    public static readonly IReadOnlyList<string> Kinds = ["house", "shed", "den", "pier", "lighthouse", "plot", "plaza"];
 
-    public string Kind { get; set; } = "house";
+    public required string Name { get; init; }
 
-    public float X { get; set; }
+    public string Kind { get; init; } = "house";
 
-    public float Z { get; set; }
+    public float X { get; init; }
+
+    public float Z { get; init; }
 
     /// <summary>Base height; the ground height when not given.</summary>
-    public float? Y { get; set; }
+    public float? Y { get; init; }
 
-    public float Yaw { get; set; }
+    public float Yaw { get; init; }
 
-    public float Width { get; set; } = 6f;
+    public float Width { get; init; } = 6f;
 
-    public float Depth { get; set; } = 6f;
+    public float Depth { get; init; } = 6f;
 
-    public float Height { get; set; } = 4f;
+    public float Height { get; init; } = 4f;
 }

@@ -1,15 +1,18 @@
 namespace Wildkin.World;
 
-public sealed class ForestData
+public sealed record ForestData
 {
-    public float X { get; set; }
+    /// <summary>The kinds of tree a forest may be of.</summary>
+    public static readonly IReadOnlyList<string> Kinds = ["pine", "broadleaf", "birch"];
 
-    public float Z { get; set; }
+    public float X { get; init; }
 
-    public float Radius { get; set; }
+    public float Z { get; init; }
 
-    public int Count { get; set; }
+    public float Radius { get; init; }
 
-    /// <summary>"pine", "broadleaf" or "birch".</summary>
-    public string Kind { get; set; } = "pine";
+    public int Count { get; init; }
+
+    /// <summary>One of <see cref="Kinds"/>.</summary>
+    public string Kind { get; init; } = "pine";
 }

@@ -1,20 +1,20 @@
 namespace Wildkin.World;
 
-public sealed class SceneryData
+public sealed record SceneryData
 {
-    public int Seed { get; set; } = 1;
+    public int Seed { get; init; } = 1;
 
-    public List<ForestData> Forests { get; set; } = [];
+    public IReadOnlyList<ForestData> Forests { get; init; } = [];
 
     /// <summary>Trees and rocks scattered over the open land besides the forests.</summary>
-    public int ScatterTrees { get; set; }
+    public int ScatterTrees { get; init; }
 
-    public int ScatterRocks { get; set; }
+    public int ScatterRocks { get; init; }
 
     /// <summary>Scenery keeps this far from every named place.</summary>
-    public float ClearRadius { get; set; } = 5f;
+    public float ClearRadius { get; init; } = 5f;
 
-    public List<BuildingData> Buildings { get; set; } = [];
+    public IReadOnlyList<BuildingData> Buildings { get; init; } = [];
 
-    public MazeData? Maze { get; set; }
+    public MazeData? Maze { get; init; }
 }

@@ -1,19 +1,23 @@
 namespace Wildkin.World;
 
-public sealed class WildAreaData
+public sealed record WildAreaData
 {
-    public string Name { get; set; } = string.Empty;
+    /// <summary>The behaviours a wild animal may have (a companion is tamed, never wild).</summary>
+    public static readonly IReadOnlyList<string> Behaviours = ["Passive", "Cautious", "Aggressive"];
 
-    public string Species { get; set; } = "Rabbit";
+    public required string Name { get; init; }
 
-    /// <summary>"Passive", "Cautious" or "Aggressive".</summary>
-    public string Behaviour { get; set; } = "Passive";
+    /// <summary>The species of the animals, by name.</summary>
+    public string Species { get; init; } = "Rabbit";
 
-    public int Count { get; set; } = 3;
+    /// <summary>One of <see cref="Behaviours"/>.</summary>
+    public string Behaviour { get; init; } = "Passive";
 
-    public float X { get; set; }
+    public int Count { get; init; } = 3;
 
-    public float Z { get; set; }
+    public float X { get; init; }
 
-    public float Radius { get; set; } = 20f;
+    public float Z { get; init; }
+
+    public float Radius { get; init; } = 20f;
 }

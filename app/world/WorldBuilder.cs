@@ -1,6 +1,6 @@
 using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
-using Engine.Logging;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -12,7 +12,8 @@ using Engine.Simulation.Terrain;
 namespace Wildkin.World;
 
 /// <summary>
-/// Builds the world into a scene from content/world: the terrain (collider and chunked meshes), the water at
+/// Builds the world into a scene from content/world, whose species it keeps for the animals (each fault the loaders find is logged with its file and
+/// line, and replaced by a fallback): the terrain (collider and chunked meshes), the water at
 /// the water level, the merged scenery, the ship and the boat, the named places, the edge of the world, the
 /// sun, and the navigation surface; and makes the ground, water and surface the running world's.
 /// </summary>
@@ -22,12 +23,15 @@ public sealed class WorldBuilder
 
     private readonly string? _folder;
 
+    /// <param name="contentFolder">The content folder; null to find it.</param>
     public WorldBuilder(string? contentFolder = null)
     {
         _folder = contentFolder;
     }
 
     public TerrainRecipe Recipe { get; private set; } = new();
+
+    public SpeciesCatalog Species { get; private set; } = SpeciesCatalog.BuiltIn;
 
     public WorldLayout Layout { get; private set; } = new();
 
@@ -60,9 +64,7 @@ public sealed class WorldBuilder
     /// <summary>Builds in stages, yielding the share done after each (for loading screens).</summary>
     public IEnumerable<float> Stages(Scene scene)
     {
-        Recipe = WorldContent.LoadRecipe(_folder);
-        Layout = WorldContent.LoadLayout(_folder);
-        Speeds = WorldContent.LoadSpeeds(_folder);
+        (Recipe, Species, Layout, Speeds) = WorldContent.Load(_folder, new ContentReport(logProblems: true));
         Root = new SceneObject("World");
         yield return 0.05f;
 
@@ -135,12 +137,6 @@ public sealed class WorldBuilder
         var groups = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var place in Layout.Places)
         {
-            if (string.IsNullOrWhiteSpace(place.Name) || string.IsNullOrWhiteSpace(place.Kind))
-            {
-                Log.Error($"content/world/layout.json: a place needs a name and a kind (found \"{place.Name}\", \"{place.Kind}\"); skipped.");
-                continue;
-            }
-
             if (!groups.TryGetValue(place.Kind, out var group))
             {
                 group = new SceneObject(place.Kind, placesRoot.Transform).Transform;

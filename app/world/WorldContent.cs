@@ -1,131 +1,39 @@
-using System.Globalization;
-using System.Text.Json;
+using Engine.Assets;
 using Engine.Logging;
 using Engine.Simulation.Locomotion;
+using Engine.Simulation.Models;
 using Engine.Simulation.Terrain;
+using Wildkin.Content;
 
 namespace Wildkin.World;
 
 /// <summary>
-/// Reads the world's data files from content/world: the terrain recipe (terrain.json), the layout of
-/// named places and scenery (layout.json) and the locomotion speed table (locomotion_speeds.csv). A file
-/// that is missing or malformed is reported in the log with its path (and line) and replaced by the
-/// built-in default, so the world always loads.
+/// Reads the world's data files from the content folder's world folder: the terrain recipe, the species, the
+/// layout of named places and scenery, and the locomotion speed table, each checked by its loader (the layout
+/// and the speeds may name only the species the species file gives). Every fault goes to
+/// the report with its file and line and is replaced by a fallback, so the world always loads; with no
+/// content folder at all the world is the built-in one.
 /// </summary>
 public static class WorldContent
 {
-    public const string Folder = "content/world";
+    public const string Folder = "world";
 
-    private static readonly JsonSerializerOptions Json = new()
+    /// <param name="contentFolder">The content folder; null to find it (<see cref="ContentFolder.Find"/>).</param>
+    public static WorldData Load(string? contentFolder, ContentReport report)
     {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
-    /// <summary>
-    /// The content/world folder: next to the executable, or in the first folder above it that has one
-    /// (a build output inside the repository finds the repository's content).
-    /// </summary>
-    public static string? FindFolder(string? start = null)
-    {
-        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        contentFolder ??= ContentFolder.Find();
+        if (contentFolder is null)
         {
-            var candidate = Path.Combine(dir.FullName, Folder);
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
+            Log.Error($"No {ContentFolder.Name} folder was found above {AppContext.BaseDirectory}; the built-in world is used.");
+            return new WorldData(new TerrainRecipe(), SpeciesCatalog.BuiltIn, new WorldLayout(), LocomotionSpeedTable.BuiltIn);
         }
 
-        return null;
-    }
-
-    public static TerrainRecipe LoadRecipe(string? folder = null) =>
-        LoadJson(folder, "terrain.json", static () => new TerrainRecipe());
-
-    public static WorldLayout LoadLayout(string? folder = null) =>
-        LoadJson(folder, "layout.json", static () => new WorldLayout());
-
-    private static T LoadJson<T>(string? folder, string file, Func<T> fallback)
-    {
-        folder ??= FindFolder();
-        if (folder is null)
-        {
-            Log.Error($"No {Folder} folder was found above {AppContext.BaseDirectory}; using the built-in {file}.");
-            return fallback();
-        }
-
-        var path = Path.Combine(folder, file);
-        try
-        {
-            using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<T>(stream, Json) ?? fallback();
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
-        {
-            Log.Error($"{path}: {exception.Message} The built-in default is used instead.");
-            return fallback();
-        }
-    }
-
-    /// <summary>
-    /// The speed table: rows "animal,state,position,speed" after a header. Malformed rows are reported
-    /// (file and line) and skipped; a missing file leaves the built-in speeds.
-    /// </summary>
-    public static LocomotionSpeedTable LoadSpeeds(string? folder = null)
-    {
-        folder ??= FindFolder();
-        var table = new LocomotionSpeedTable();
-        var path = folder is null ? null : Path.Combine(folder, "locomotion_speeds.csv");
-        if (path is null || !File.Exists(path))
-        {
-            Log.Error($"The speed table {path ?? Folder + "/locomotion_speeds.csv"} is missing; built-in speeds are used.");
-            return LocomotionSpeedTable.BuiltIn;
-        }
-
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path}: {exception.Message} Built-in speeds are used.");
-            return LocomotionSpeedTable.BuiltIn;
-        }
-
-        ParseSpeeds(table, lines, path);
-        return table;
-    }
-
-    /// <summary>Fills a table from the lines of a speed file; returns how many rows were taken.</summary>
-    public static int ParseSpeeds(LocomotionSpeedTable table, IReadOnlyList<string> lines, string source)
-    {
-        var taken = 0;
-        for (var i = 1; i < lines.Count; i++)
-        {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-            {
-                continue;
-            }
-
-            var fields = line.Split(',');
-            if (fields.Length != 4 ||
-                !Enum.TryParse<LocomotionStateKind>(fields[1].Trim(), ignoreCase: true, out var state) ||
-                !int.TryParse(fields[2].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var position) || position < 1 ||
-                !float.TryParse(fields[3].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !float.IsFinite(speed) || speed < 0f ||
-                fields[0].Trim().Length == 0)
-            {
-                Log.Error($"{source}:{i + 1}: \"{line}\" is not animal,state,position,speed with a known state, a position from 1 and a speed of 0 or more; skipped.");
-                continue;
-            }
-
-            table.Set(fields[0].Trim(), state, position, speed);
-            taken++;
-        }
-
-        return taken;
+        var folder = Path.Combine(contentFolder, Folder);
+        var recipe = TerrainContent.Load(Path.Combine(folder, TerrainContent.FileName), report);
+        var species = SpeciesContent.Load(folder, report);
+        var names = species.All.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        var layout = LayoutContent.Load(Path.Combine(folder, LayoutContent.FileName), recipe.Size, names, report);
+        var speeds = SpeedContent.Load(Path.Combine(folder, SpeedContent.FileName), names, report);
+        return new WorldData(recipe, species, layout, speeds);
     }
 }

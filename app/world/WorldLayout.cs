@@ -1,12 +1,12 @@
 namespace Wildkin.World;
 
 /// <summary>The world's named places and its scenery, as read from content/world/layout.json.</summary>
-public sealed class WorldLayout
+public sealed record WorldLayout
 {
-    public List<PlaceData> Places { get; set; } = [];
+    public IReadOnlyList<PlaceData> Places { get; init; } = [];
 
-    public SceneryData Scenery { get; set; } = new();
+    public SceneryData Scenery { get; init; } = new();
 
     /// <summary>Where wild animals live (for the sandbox and the spawners' world points).</summary>
-    public List<WildAreaData> WildAreas { get; set; } = [];
+    public IReadOnlyList<WildAreaData> WildAreas { get; init; } = [];
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Audio;
+using Engine.Devices;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Rendering;
@@ -155,7 +156,7 @@ public sealed class DesktopHost
             return false;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (InputBindings.Current[InputBindings.FullScreen].WentDown(_input))
         {
             Raylib.ToggleBorderlessWindowed();
         }

@@ -10,8 +10,8 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Keyboard, mouse, text and gamepad through the window. "Horizontal" and "Vertical" come from WASD and the
-/// arrows with a short ramp, or from the left stick when it is pushed further.
+/// Keyboard, mouse, text and gamepad through the window. "Horizontal" and "Vertical" come from the bound movement
+/// keys (WASD and the arrows by default) with a short ramp, or from the left stick when it is pushed further.
 /// </summary>
 internal sealed class RaylibInput : IInput
 {
@@ -51,11 +51,12 @@ internal sealed class RaylibInput : IInput
         }
 
         TextInput = _typed.Length == 0 ? string.Empty : _typed.ToString();
-        _horizontal.Update(Digital(RlKey.D, RlKey.Right) - Digital(RlKey.A, RlKey.Left), deltaTime);
-        _vertical.Update(Digital(RlKey.W, RlKey.Up) - Digital(RlKey.S, RlKey.Down), deltaTime);
+        var bindings = InputBindings.Current;
+        _horizontal.Update(Digital(bindings[InputBindings.MoveRight]) - Digital(bindings[InputBindings.MoveLeft]), deltaTime);
+        _vertical.Update(Digital(bindings[InputBindings.MoveForward]) - Digital(bindings[InputBindings.MoveBack]), deltaTime);
     }
 
-    private static float Digital(RlKey a, RlKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private float Digital(InputBinding binding) => binding.IsHeld(this) ? 1f : 0f;
 
     public float GetAxis(string name)
     {

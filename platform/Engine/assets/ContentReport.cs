@@ -44,7 +44,7 @@ public sealed class ContentReport
 
     /// <summary>
     /// A number checked against its range: a value that is not finite or lies outside [min, max] is reported
-    /// with the field's name and replaced by <paramref name="fallback"/>.
+    /// with the field's name and replaced by <paramref name="fallback"/> (NaN: the value is left out).
     /// </summary>
     public float Number(string file, int line, string field, float value, float min, float max, float fallback)
     {
@@ -53,7 +53,7 @@ public sealed class ContentReport
             return value;
         }
 
-        Add(file, line, $"{field} is {Describe(value)}; it must lie from {min} to {max}. {fallback} is used.");
+        Add(file, line, $"{field} is {Describe(value)}; it must lie from {min} to {max}. {(float.IsNaN(fallback) ? "It is left out" : $"{fallback} is used")}.");
         return fallback;
     }
 
@@ -95,6 +95,18 @@ public sealed class ContentReport
         Add(file, line, name is null
             ? $"{field} is missing; it must name one of: {string.Join(", ", known)}."
             : $"{field} \"{Shorten(name)}\" names nothing known; it must be one of: {string.Join(", ", known)}.");
+        return false;
+    }
+
+    /// <summary>A name that must not repeat among <paramref name="seen"/> (names used as keys); a repeat is reported.</summary>
+    public bool Unique(string file, int line, string field, string name, ISet<string> seen)
+    {
+        if (seen.Add(name))
+        {
+            return true;
+        }
+
+        Add(file, line, $"{field} \"{Shorten(name)}\" is already used; names here must be unique. Skipped.");
         return false;
     }
 

@@ -13,6 +13,8 @@ namespace Engine.Persistence;
 /// replaces a damaged store, or one found empty that should hold progress, by its newest good backup. A store
 /// that cannot be written (read-only file or folder) is loaded and this run's changes stay in memory; a flush
 /// that fails (a full disk) keeps its changes for the next one. Both show in <see cref="SettingsStore.SavesUnavailableReason"/>.
+/// The database records its schema version; older stores are migrated on open, and a store from a newer
+/// game is read but never written, so a downgrade cannot damage it.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore
 {
@@ -25,6 +27,19 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         "CREATE TABLE IF NOT EXISTS entries (" +
         "key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, int_value INTEGER, float_value REAL, text_value TEXT" +
         ") WITHOUT ROWID;";
+
+    /// <summary>
+    /// The schema migrations in order: entry i takes a store from version i to i + 1, in the transaction that then
+    /// stamps the new version. Version 1 is the entries table as it has always been, so a version-0 store (new, or
+    /// written before versions were kept) only needs the stamp.
+    /// </summary>
+    private static readonly Action<SqliteConnection, SqliteTransaction>[] Migrations =
+    [
+        static (_, _) => { },
+    ];
+
+    /// <summary>The schema version this game writes (<c>PRAGMA user_version</c>).</summary>
+    public static int SchemaVersion { get; } = Migrations.Length;
 
     /// <summary>
     /// Ends the name of the file beside the store that says whether the last flush left entries in it
@@ -286,7 +301,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 return;
             }
 
-            Connect();
+            if (!Connect())
+            {
+                return;
+            }
+
             LoadEntries(_connection!);
             if (Outcome == StoreOpenOutcome.Opened)
             {
@@ -460,13 +479,22 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         return connection;
     }
 
-    private void Connect()
+    /// <summary>Connects and brings the schema up to date; false for a newer game's store, which is read and closed.</summary>
+    private bool Connect()
     {
         _connection = OpenConnection(Path, _busySeconds);
+        var version = VersionOf(_connection);
+        if (version > SchemaVersion)
+        {
+            ReadNewerStore(version);
+            return false;
+        }
+
         Execute(_connection, "PRAGMA journal_mode=WAL;");
         // FULL makes every flush durable against power loss too; flushes are rare, so the fsync is cheap.
         Execute(_connection, "PRAGMA synchronous=FULL;");
         Execute(_connection, Schema);
+        Migrate(Math.Max(0, version));
 
         _upserts[(int)SettingsKind.Int] = PrepareUpsert("int_value", SettingsKind.Int, SqliteType.Integer);
         _upserts[(int)SettingsKind.Float] = PrepareUpsert("float_value", SettingsKind.Float, SqliteType.Real);
@@ -476,6 +504,58 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
         _delete.CommandText = "DELETE FROM entries WHERE key = $key;";
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _delete.Prepare();
+        return true;
+    }
+
+    private static long VersionOf(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA user_version;";
+        return (long)command.ExecuteScalar()!;
+    }
+
+    /// <summary>Runs the migrations from <paramref name="version"/> to <see cref="SchemaVersion"/> and stamps it, all in one transaction.</summary>
+    private void Migrate(long version)
+    {
+        if (version == SchemaVersion)
+        {
+            return;
+        }
+
+        using var transaction = _connection!.BeginTransaction();
+        for (var step = (int)version; step < SchemaVersion; step++)
+        {
+            Migrations[step](_connection, transaction);
+        }
+
+        using var stamp = _connection.CreateCommand();
+        stamp.Transaction = transaction;
+        stamp.CommandText = $"PRAGMA user_version = {SchemaVersion.ToString(CultureInfo.InvariantCulture)};";
+        stamp.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    /// <summary>
+    /// A store of a newer schema: its entries are read where they still can be, the file is left untouched (no
+    /// journal change, no migration, no backup, no flush) and this run keeps its changes in memory.
+    /// </summary>
+    private void ReadNewerStore(long version)
+    {
+        Outcome = StoreOpenOutcome.NewerVersion;
+        _memoryOnlyReported = true;
+        SetSavesUnavailable("the saved progress comes from a newer version of the game");
+        Log.Warning($"Settings store {Path} has schema version {version.ToString(CultureInfo.InvariantCulture)}, newer than this game's {SchemaVersion.ToString(CultureInfo.InvariantCulture)}; it is left untouched and this run keeps settings in memory only.");
+        try
+        {
+            LoadEntries(_connection!);
+        }
+        catch (SqliteException exception)
+        {
+            Entries.Clear();
+            Log.Warning($"The entries of {Path} cannot be read by this version ({exception.Message}); starting with none.");
+        }
+
+        CloseConnection();
     }
 
     private SqliteCommand PrepareUpsert(string column, SettingsKind kind, SqliteType type)
@@ -541,6 +621,13 @@ public sealed class SqliteSettingsStore : MemorySettingsStore
                 {
                     return new FileState("integrity check: " + string.Join("; ", problems.Take(3)), 0);
                 }
+            }
+
+            // A newer game may have reshaped its table, so its stores are not judged by this one's schema.
+            command.CommandText = "PRAGMA user_version;";
+            if ((long)command.ExecuteScalar()! > SchemaVersion)
+            {
+                return new FileState(null, 0);
             }
 
             command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'entries';";

@@ -20,4 +20,10 @@ public enum StoreOpenOutcome
 
     /// <summary>The store could be read but not written (a read-only file or folder): its progress is loaded and this run's changes stay in memory.</summary>
     ReadOnly = 5,
+
+    /// <summary>
+    /// The store was written by a newer version of the game: its entries are read but the file is left untouched,
+    /// and this run keeps its changes in memory only.
+    /// </summary>
+    NewerVersion = 6,
 }

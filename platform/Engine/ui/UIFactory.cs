@@ -10,13 +10,16 @@ namespace Engine.UI;
 /// </summary>
 public static class UIFactory
 {
-    public static readonly Color PanelColor = new(0.12f, 0.15f, 0.21f, 0.9f);
-    public static readonly Color ButtonColor = new(0.22f, 0.52f, 0.92f);
-    public static readonly Color AccentColor = new(0.98f, 0.6f, 0.18f);
-    public static readonly Color FieldColor = new(0.95f, 0.96f, 0.98f);
-    public static readonly Color TextColor = new(0.97f, 0.97f, 0.99f);
-    public static readonly Color DarkTextColor = new(0.12f, 0.14f, 0.2f);
-    public static readonly Color TrackColor = new(0.06f, 0.08f, 0.12f, 0.85f);
+    // The look comes from the theme in force (content/theme.json, or the built-in one).
+    private static UITheme Theme => UITheme.Current;
+
+    public static Color PanelColor => Theme.Panel;
+    public static Color ButtonColor => Theme.Button;
+    public static Color AccentColor => Theme.Accent;
+    public static Color FieldColor => Theme.Field;
+    public static Color TextColor => Theme.Text;
+    public static Color DarkTextColor => Theme.DarkText;
+    public static Color TrackColor => Theme.Track;
 
     private static Sprite? SpriteNamed(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
@@ -73,13 +76,13 @@ public static class UIFactory
         });
     }
 
-    public static Label Text(SceneObject parent, string name, string text, float size = 24f, TextAlignment alignment = TextAlignment.Left, Color? color = null)
+    public static Label Text(SceneObject parent, string name, string text, float? size = null, TextAlignment alignment = TextAlignment.Left, Color? color = null)
     {
         var item = Node(parent, name);
         return item.AddComponent<Label>(l =>
         {
             l.Text = text;
-            l.FontSize = size;
+            l.FontSize = size ?? Theme.FontSize;
             l.Alignment = alignment;
             l.Color = color ?? TextColor;
             l.RaycastTarget = false;
@@ -87,10 +90,10 @@ public static class UIFactory
     }
 
     /// <summary>A rounded button with a centred label that fills it.</summary>
-    public static Button Button(SceneObject parent, string name, string text, Color? color = null, float fontSize = 24f)
+    public static Button Button(SceneObject parent, string name, string text, Color? color = null, float? fontSize = null)
     {
         var item = Node(parent, name);
-        item.RectTransform!.SizeDelta = new Vector2(200f, 56f);
+        item.RectTransform!.SizeDelta = Theme.ButtonSize;
         var background = item.AddComponent<Image>(i =>
         {
             i.Sprite = SpriteNamed("button");
@@ -114,7 +117,7 @@ public static class UIFactory
         var check = Icon(box.SceneObject, "Check", "check", 26f);
         check.Color = AccentColor;
         Place(check.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
-        var label = Text(item, "Label", text, 22f);
+        var label = Text(item, "Label", text, Theme.SmallFontSize);
         Place(label.SceneObject, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(190f, 40f));
         return item.AddComponent<Toggle>(t =>
         {
@@ -173,16 +176,16 @@ public static class UIFactory
             i.Sprite = SpriteNamed("panel");
             i.Color = FieldColor;
         });
-        var hint = Text(item, "Placeholder", placeholder, 22f, TextAlignment.Left, new Color(0.45f, 0.48f, 0.55f));
+        var hint = Text(item, "Placeholder", placeholder, Theme.SmallFontSize, TextAlignment.Left, Theme.Placeholder);
         Fill(hint.SceneObject, 12f);
-        var text = Text(item, "Text", string.Empty, 22f, TextAlignment.Left, DarkTextColor);
+        var text = Text(item, "Text", string.Empty, Theme.SmallFontSize, TextAlignment.Left, DarkTextColor);
         Fill(text.SceneObject, 12f);
         return item.AddComponent<InputField>(f =>
         {
             f.TargetGraphic = background;
             f.TextComponent = text;
             f.Placeholder = hint;
-            f.SelectedColor = new Color(1f, 0.97f, 0.9f);
+            f.SelectedColor = Theme.Selection;
         });
     }
 

@@ -54,10 +54,12 @@ public sealed class AnimalController : Component
 
         _active = _states[0];
         _active.IsActive = true;
-        _inputs.Add(new InputEntry("Attack", [Key.J], [MouseButton.Left]));
-        _inputs.Add(new InputEntry("Jump", [Key.Space]));
-        _inputs.Add(new InputEntry("Sprint", [Key.LeftShift, Key.RightShift]));
-        _inputs.Add(new InputEntry("Interact", [Key.E]));
+        foreach (var action in (string[])[InputBindings.Attack, InputBindings.Jump, InputBindings.Sprint, InputBindings.Interact])
+        {
+            var binding = InputBindings.Current[action];
+            _inputs.Add(new InputEntry(action, [.. binding.Keys], [.. binding.MouseButtons]));
+        }
+
         AttackModes.Add(new AttackMode("Bite", new AttackAbility("Bite", 0), new AttackAbility("Swipe", 1, 0.7f, 0.32f), new AttackAbility("Pounce", 2, 0.8f, 0.4f)));
     }
 

@@ -7,7 +7,7 @@ namespace Engine.Simulation.Locomotion;
 
 /// <summary>
 /// Feeds the keyboard and mouse to the animal's locomotion controller each frame: the "Horizontal" and
-/// "Vertical" axes as its input direction, Shift to run, Space to jump, and the keys of its named inputs.
+/// "Vertical" axes as its input direction, the bound keys to run and jump (Shift and Space by default), and the keys of its named inputs.
 /// While both axes rest it leaves the input direction alone, so an on-screen joystick can drive instead.
 /// </summary>
 public sealed class AnimalInput : Component
@@ -47,7 +47,7 @@ public sealed class AnimalInput : Component
 
         _animal.PollInputs(input);
         _animal.Sprint = _animal.GetInput("Sprint")?.IsPressed ?? false;
-        if (input.GetKeyDown(Key.Space) && (_animal.GetInput("Jump")?.Active ?? true))
+        if (InputBindings.Current[InputBindings.Jump].WentDown(input) && (_animal.GetInput("Jump")?.Active ?? true))
         {
             _animal.Jump();
         }
