@@ -31,8 +31,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         var count = CountChildren(self);
         var (columns, rows) = Shape(self, inner.X);
         var grid = GridSize(Math.Min(columns, count), rows);
+        // Fitting the content sizes the height to the rows, so only the width has room to align in.
         var offset = new Vector2(
-            FitContent ? 0f : AlignOffset(inner.X - grid.X, (int)ChildAlignment % 3),
+            AlignOffset(inner.X - grid.X, (int)ChildAlignment % 3),
             FitContent ? 0f : AlignOffset(inner.Y - grid.Y, (int)ChildAlignment / 3));
         // An index loop: enumerating the read-only list interface would allocate every layout.
         var children = self.Children;

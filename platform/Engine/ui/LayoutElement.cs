@@ -17,7 +17,7 @@ public sealed class LayoutElement : Component
     private bool _fitContent;
     private bool _ignoreLayout;
 
-    /// <summary>Smallest width when the row is too short for every preferred width; negative: never below the preferred width.</summary>
+    /// <summary>Smallest width when the row is too short for every preferred width; negative: 0 for a flexible child, the preferred width for the others.</summary>
     public float MinWidth { get => _minWidth; set => this.SetLayoutValue(ref _minWidth, value); }
 
     public float MinHeight { get => _minHeight; set => this.SetLayoutValue(ref _minHeight, value); }

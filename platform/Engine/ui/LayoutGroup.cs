@@ -107,11 +107,14 @@ public abstract class LayoutGroup : Component
         return new Vector2(width, height);
     }
 
-    /// <summary>A child's smallest size along an axis: its layout element's minimum, else its preferred size (it does not shrink).</summary>
+    /// <summary>
+    /// A child's smallest size along an axis: its layout element's minimum; without one, nothing for a
+    /// flexible child (it gives way first when room is short) and its preferred size for the others.
+    /// </summary>
     protected static float MinSize(LayoutElement? element, int axis, float preferred)
     {
         var min = element is null ? -1f : axis == 0 ? element.MinWidth : element.MinHeight;
-        return min >= 0f ? MathF.Min(min, preferred) : preferred;
+        return min >= 0f ? MathF.Min(min, preferred) : FlexibleSize(element, axis) > 0f ? 0f : preferred;
     }
 
     protected static float FlexibleSize(LayoutElement? element, int axis) =>
