@@ -98,18 +98,16 @@ public static class UIFactory
     /// <summary>Lays the children of <paramref name="target"/> out left to right; <paramref name="stretch"/> makes them as tall as the row.</summary>
     public static HorizontalLayoutGroup Row(SceneObject target, float spacing = 8f, Vector4 padding = default, bool stretch = false,
         TextAlignment alignment = TextAlignment.Left) =>
-        target.AddComponent<HorizontalLayoutGroup>(g =>
-        {
-            g.Spacing = spacing;
-            g.Padding = padding;
-            g.StretchAcross = stretch;
-            g.ChildAlignment = alignment;
-        });
+        Linear<HorizontalLayoutGroup>(target, spacing, padding, stretch, alignment);
 
     /// <summary>Lays the children of <paramref name="target"/> out top to bottom; <paramref name="stretch"/> makes them as wide as the column.</summary>
     public static VerticalLayoutGroup Column(SceneObject target, float spacing = 8f, Vector4 padding = default, bool stretch = true,
         TextAlignment alignment = TextAlignment.TopLeft) =>
-        target.AddComponent<VerticalLayoutGroup>(g =>
+        Linear<VerticalLayoutGroup>(target, spacing, padding, stretch, alignment);
+
+    private static T Linear<T>(SceneObject target, float spacing, Vector4 padding, bool stretch, TextAlignment alignment)
+        where T : LinearLayoutGroup, new() =>
+        target.AddComponent<T>(g =>
         {
             g.Spacing = spacing;
             g.Padding = padding;
