@@ -315,7 +315,7 @@ public static class GalleryScene
         var dialText = UIFactory.Text(dialBack.SceneObject, "DialText", "<b>65%</b>", 22f, TextAlignment.Center);
         UIFactory.Fill(dialText.SceneObject);
         var hint = UIFactory.Text(line, "Hint", "Right-drag to orbit the camera,\nwheel to zoom, <b>Tab</b> to move focus.", 17f, TextAlignment.Left, Caption);
-        Sized(hint, height: 60f, flexibleWidth: 1f);
+        Sized(hint, height: 66f, flexibleWidth: 1f);
         dial.SceneObject.AddComponent<GallerySceneDial>(d =>
         {
             d.Dial = dial;

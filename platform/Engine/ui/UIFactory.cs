@@ -229,7 +229,7 @@ public static class UIFactory
         check.Color = AccentColor;
         Place(check.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
         var label = Text(item, "Label", text, 22f);
-        Place(label.SceneObject, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(190f, 40f));
+        Fill(label.SceneObject, new Vector4(46f, 0f, 0f, 0f));
         return item.AddComponent<Toggle>(t =>
         {
             t.TargetGraphic = box;
@@ -287,10 +287,12 @@ public static class UIFactory
             i.Sprite = SpriteNamed("panel");
             i.Color = FieldColor;
         });
+        // Text insets: room at the sides, and little above and below so a line fits even in a short field.
+        var inset = new Vector4(12f, 4f, 12f, 4f);
         var hint = Text(item, "Placeholder", placeholder, 22f, TextAlignment.Left, new Color(0.45f, 0.48f, 0.55f));
-        Fill(hint.SceneObject, 12f);
+        Fill(hint.SceneObject, inset);
         var text = Text(item, "Text", string.Empty, 22f, TextAlignment.Left, DarkTextColor);
-        Fill(text.SceneObject, 12f);
+        Fill(text.SceneObject, inset);
         return item.AddComponent<InputField>(f =>
         {
             f.TargetGraphic = background;

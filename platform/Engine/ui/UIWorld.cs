@@ -117,6 +117,7 @@ public sealed class UIWorld : IFrameSystem
         Refresh();
         DispatchPointer();
         DispatchKeyboard();
+        PlaceFocusRing();
     }
 
     /// <summary>Moves keyboard focus (null clears it), with the focus ring showing; the old widget hears it leave first.</summary>
