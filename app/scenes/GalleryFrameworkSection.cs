@@ -127,7 +127,7 @@ public static class GalleryFrameworkSection
         });
 
         var soundLine = Line(column, "SoundRow", 10f);
-        var sound = Sized(UIFactory.Toggle(soundLine, "SoundSwitch", "Sound", on: true), 100f, 34f);
+        var sound = Sized(UIFactory.Toggle(soundLine, "SoundSwitch", "Sound", on: true), 116f, 34f);
         var soundText = Sized(UIFactory.Text(soundLine, "SoundState", "on", 18f, TextAlignment.Left, Caption), height: 24f, flexibleWidth: 1f);
         var soundState = soundText.SceneObject.AddComponent<ReactiveRichText>();
         sound.SceneObject.AddComponent<ReactiveToggle>().OnValueChnaged(on => soundState.Value = on ? "on" : "<color=#FF8A80>off</color>");
