@@ -7,15 +7,6 @@ namespace Engine.Tests.UI;
 
 public sealed class FocusAndModalTests
 {
-    private static Button MakeButton(UITestWorld world, string name, float x, float y, List<string> clicks, SceneObject? parent = null)
-    {
-        var item = world.Box(name, x, y, 100, 50, parent);
-        item.AddComponent<Image>();
-        var button = item.AddComponent<Button>();
-        button.onClick.AddListener(() => clicks.Add(name));
-        return button;
-    }
-
     private static void Tab(UITestWorld world)
     {
         world.Input.Tap(Key.Tab);
@@ -27,8 +18,8 @@ public sealed class FocusAndModalTests
     {
         using var world = new UITestWorld(2560, 1440);
         var clicks = new List<string>();
-        var one = MakeButton(world, "one", 100, 100, clicks);
-        var two = MakeButton(world, "two", 300, 100, clicks);
+        var one = world.Button("one", 100, 100, clicks);
+        var two = world.Button("two", 300, 100, clicks);
         world.Step();
         Assert.False(world.UI.FocusRing.Visible);
 
@@ -55,14 +46,14 @@ public sealed class FocusAndModalTests
     {
         using var world = new UITestWorld();
         var clicks = new List<string>();
-        MakeButton(world, "behind", 100, 100, clicks);
-        var other = MakeButton(world, "other", 300, 100, clicks);
+        world.Button("behind", 100, 100, clicks);
+        var other = world.Button("other", 300, 100, clicks);
         var layer = UIFactory.Node(world.CanvasObject, "Popup");
         UIFactory.Fill(layer);
         UIFactory.Backdrop(layer, "Backdrop");
         var window = UIFactory.Panel(layer, "Window").SceneObject;
         UIFactory.Place(window, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 200));
-        var ok = MakeButton(world, "ok", 100, 75, clicks, window);
+        var ok = world.Button("ok", 100, 75, clicks, window);
         layer.SetActive(false);
         world.Step();
         Tab(world);
