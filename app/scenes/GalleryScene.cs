@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using static Wildkin.GalleryLayout;
 
 namespace Wildkin;
 
@@ -19,8 +20,8 @@ public static class GalleryScene
 
     public static void Build(Scene scene)
     {
-        var fox = BuildWorld(scene);
-        BuildUi(scene, fox);
+        BuildWorld(scene);
+        BuildUi(scene);
     }
 
     private static Material Look(Color color, bool transparent = false, Texture? texture = null) =>
@@ -39,7 +40,7 @@ public static class GalleryScene
         return item;
     }
 
-    private static Transform BuildWorld(Scene scene)
+    private static void BuildWorld(Scene scene)
     {
         var sky = new Color(0.62f, 0.78f, 0.93f);
         var world = RenderWorld.Current;
@@ -63,12 +64,11 @@ public static class GalleryScene
         Shape(root, "Ball", PrimitiveShape.Sphere, new Vector3(-1.8f, 0.7f, 7f), new Vector3(1.4f), Look(new Color(0.9f, 0.3f, 0.3f)));
         Shape(root, "Pillar", PrimitiveShape.Cylinder, new Vector3(1.5f, 1f, 7.5f), new Vector3(1f, 2f, 1f), Look(new Color(0.95f, 0.82f, 0.3f)));
         Shape(root, "Pill", PrimitiveShape.Capsule, new Vector3(4f, 1f, 6f), new Vector3(1.2f, 2f, 1.2f), Look(new Color(0.62f, 0.45f, 0.9f)));
-        var cone = Shape(root, "Tree", PrimitiveShape.Cone, new Vector3(-3.5f, 1.8f, 11f), new Vector3(2.2f, 3.2f, 2.2f), Look(new Color(0.2f, 0.5f, 0.3f)));
+        Shape(root, "Tree", PrimitiveShape.Cone, new Vector3(-3.5f, 1.8f, 11f), new Vector3(2.2f, 3.2f, 2.2f), Look(new Color(0.2f, 0.5f, 0.3f)));
         Shape(root, "Trunk", PrimitiveShape.Cylinder, new Vector3(-3.5f, 0.1f, 11f), new Vector3(0.5f, 0.6f, 0.5f), Look(new Color(0.45f, 0.3f, 0.18f)));
         var highlighted = Shape(root, "Boulder", PrimitiveShape.Cube, new Vector3(3.2f, 0.5f, 2.5f), new Vector3(1f), Look(new Color(0.55f, 0.56f, 0.6f)));
         highlighted.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, 30f, 0f));
         highlighted.AddComponent<Outline>(o => o.Color = new Color(1f, 0.85f, 0.2f));
-        _ = cone;
 
         var hill = new SceneObject("Hill", root.Transform);
         hill.Transform.LocalPosition = new Vector3(0f, -0.05f, 24f);
@@ -122,7 +122,6 @@ public static class GalleryScene
             m.Resolution = 256;
         });
         scene.Add(mapObject);
-        return fox.Transform;
     }
 
     private static SceneObject BuildFox(SceneObject parent)
@@ -208,64 +207,81 @@ public static class GalleryScene
         return texture;
     }
 
-    private static void BuildUi(Scene scene, Transform fox)
+    /// <summary>
+    /// The screen is one row of three columns filling the canvas: the widget panel, a middle column (rich
+    /// text, the 3D view through a gap, the framework panel and the icon strip) and the right column (the
+    /// mission list, which takes the extra height, the faded group, the stick and the map). The canvas always
+    /// holds the whole 1280×720 reference, so at other aspect ratios the columns only grow.
+    /// </summary>
+    private static void BuildUi(Scene scene)
     {
         var canvas = UIFactory.Canvas("GalleryCanvas");
-        BuildWidgetPanel(canvas);
-        BuildRichText(canvas);
-        BuildList(canvas);
-        BuildCorner(canvas, fox);
-        BuildIconStrip(canvas);
-        GalleryFrameworkSection.Build(canvas);
+        var screen = UIFactory.Node(canvas, "Screen");
+        UIFactory.Fill(screen, Margin);
+        UIFactory.Row(screen, Gap, stretch: true);
+        BuildWidgetPanel(screen);
+
+        var middle = UIFactory.Node(screen, "Middle");
+        UIFactory.Column(middle, Gap);
+        UIFactory.Prefer(middle, flexibleWidth: 1f);
+        BuildRichText(middle);
+        UIFactory.Spacer(middle, "View");
+        GalleryFrameworkSection.Build(middle, canvas);
+        BuildIconStrip(middle);
+
+        var right = UIFactory.Node(screen, "Right");
+        UIFactory.Column(right, Gap);
+        UIFactory.Prefer(right, width: 388f);
+        BuildList(right);
+        BuildFadedGroup(right);
+        BuildStickAndMap(right);
         scene.Add(canvas);
     }
 
-    private static Vector2 TopLeft => Vector2.Zero;
-
-    private static void BuildWidgetPanel(SceneObject canvas)
+    private static void BuildWidgetPanel(SceneObject screen)
     {
-        var panel = UIFactory.Panel(canvas, "Widgets").SceneObject;
-        UIFactory.Place(panel, TopLeft, new Vector2(16f, 16f), new Vector2(420f, 688f));
-        var title = UIFactory.Text(panel, "Title", "<b>Widget gallery</b>", 30f);
-        UIFactory.Place(title.SceneObject, TopLeft, new Vector2(20f, 14f), new Vector2(380f, 40f));
+        var panel = UIFactory.Panel(screen, "Widgets").SceneObject;
+        UIFactory.Prefer(panel, width: 420f);
+        UIFactory.Column(panel, 8f, new Vector4(20f, 14f, 20f, 20f));
+        Sized(UIFactory.Text(panel, "Title", "<b>Widget gallery</b>", 30f), height: 36f);
 
-        var play = UIFactory.Button(panel, "Play", "Play", UIFactory.AccentColor);
-        UIFactory.Place(play.SceneObject, TopLeft, new Vector2(20f, 64f), new Vector2(180f, 56f));
-        var clicks = UIFactory.Text(panel, "Clicks", "Clicked 0 times", 18f, TextAlignment.Left, new Color(0.8f, 0.85f, 0.95f));
-        UIFactory.Place(clicks.SceneObject, TopLeft, new Vector2(20f, 124f), new Vector2(180f, 24f));
+        var buttons = Line(panel, "Buttons", Gap, TextAlignment.TopLeft);
+        var left = Stack(buttons, "PlayColumn", 8f);
+        var play = Sized(UIFactory.Button(left, "Play", "Play", UIFactory.AccentColor), height: 56f);
+        var clicks = Sized(UIFactory.Text(left, "Clicks", "Clicked 0 times", 18f, TextAlignment.Left, Caption), height: 24f);
         var count = 0;
         play.onClick.AddListener(() => clicks.Text = ++count == 1 ? "Clicked once" : $"Clicked {count} times");
-        var disabled = UIFactory.Button(panel, "Disabled", "Disabled");
-        UIFactory.Place(disabled.SceneObject, TopLeft, new Vector2(216f, 64f), new Vector2(184f, 56f));
-        disabled.Interactable = false;
-        var buy = UIFactory.Button(panel, "Buy", "Buy <sprite name=coin> 250", new Color(0.3f, 0.72f, 0.38f), 22f);
-        UIFactory.Place(buy.SceneObject, TopLeft, new Vector2(216f, 128f), new Vector2(184f, 48f));
+        var right = Stack(buttons, "BuyColumn", 8f);
+        Sized(UIFactory.Button(right, "Disabled", "Disabled"), height: 56f).Interactable = false;
+        Sized(UIFactory.Button(right, "Buy", "Buy <sprite name=coin> 250", new Color(0.3f, 0.72f, 0.38f), 22f), height: 48f);
 
-        var groupObject = UIFactory.Node(panel, "Difficulty");
-        var group = groupObject.AddComponent<ToggleGroup>();
-        string[] levels = ["Easy", "Normal", "Hard"];
-        for (var i = 0; i < levels.Length; i++)
+        var toggles = Line(panel, "Toggles", Gap, TextAlignment.TopLeft);
+        var levels = Stack(toggles, "Difficulty", 2f);
+        var group = levels.AddComponent<ToggleGroup>();
+        string[] names = ["Easy", "Normal", "Hard"];
+        for (var i = 0; i < names.Length; i++)
         {
-            var toggle = UIFactory.Toggle(panel, levels[i], levels[i], group, on: i == 1);
-            UIFactory.Place(toggle.SceneObject, TopLeft, new Vector2(20f, 190f + (i * 44f)), new Vector2(180f, 40f));
+            Sized(UIFactory.Toggle(levels, names[i], names[i], group, on: i == 1), height: 40f);
         }
 
-        var sound = UIFactory.Toggle(panel, "Sound", "Sound on", on: true);
-        UIFactory.Place(sound.SceneObject, TopLeft, new Vector2(216f, 190f), new Vector2(184f, 40f));
-        var music = UIFactory.Toggle(panel, "Music", "Music");
-        UIFactory.Place(music.SceneObject, TopLeft, new Vector2(216f, 234f), new Vector2(184f, 40f));
+        var switches = Stack(toggles, "Switches", 2f);
+        Sized(UIFactory.Toggle(switches, "Sound", "Sound on", on: true), height: 40f);
+        Sized(UIFactory.Toggle(switches, "Music", "Music"), height: 40f);
 
-        var volumeLabel = UIFactory.Text(panel, "VolumeLabel", "Volume 60%", 20f);
-        UIFactory.Place(volumeLabel.SceneObject, TopLeft, new Vector2(20f, 326f), new Vector2(130f, 32f));
-        var slider = UIFactory.Slider(panel, "Volume", 0f, 100f, 60f);
+        var volume = Line(panel, "VolumeRow", 0f);
+        var volumeLabel = Sized(UIFactory.Text(volume, "VolumeLabel", "Volume 60%", 20f), 130f, 32f);
+        var slider = Sized(UIFactory.Slider(volume, "Volume", 0f, 100f, 60f), height: 32f, flexibleWidth: 1f);
         slider.WholeNumbers = true;
-        UIFactory.Place(slider.SceneObject, TopLeft, new Vector2(150f, 326f), new Vector2(250f, 32f));
         slider.onValueChanged.AddListener(v => volumeLabel.Text = $"Volume {v:0}%");
 
-        var field = UIFactory.InputField(panel, "Name", "Your fox's name...");
-        UIFactory.Place(field.SceneObject, TopLeft, new Vector2(20f, 374f), new Vector2(380f, 48f));
-        field.CharacterLimit = 24;
+        Sized(UIFactory.InputField(panel, "Name", "Your fox's name..."), height: 48f).CharacterLimit = 24;
+        BuildBars(panel);
+        UIFactory.Spacer(panel);
+        BuildDial(panel);
+    }
 
+    private static void BuildBars(SceneObject panel)
+    {
         (string Icon, string Text, Color Color, float Amount)[] bars =
         [
             ("heart", "Health", new Color(0.92f, 0.26f, 0.3f), 0.72f),
@@ -273,20 +289,24 @@ public static class GalleryScene
             ("food", "Food", new Color(0.95f, 0.55f, 0.25f), 0.9f),
             ("star", "Level 7", new Color(0.35f, 0.72f, 1f), 0.3f),
         ];
-        for (var i = 0; i < bars.Length; i++)
+        var stats = UIFactory.Node(panel, "Stats");
+        UIFactory.Column(stats, 6f);
+        UIFactory.Prefer(stats, fitContent: true);
+        foreach (var (icon, text, color, amount) in bars)
         {
-            var y = 436f + (i * 40f);
-            var icon = UIFactory.Icon(panel, bars[i].Text + "Icon", bars[i].Icon, 36f);
-            UIFactory.Place(icon.SceneObject, TopLeft, new Vector2(20f, y), new Vector2(36f, 36f));
-            var bar = UIFactory.Bar(panel, bars[i].Text + "Bar", bars[i].Color, bars[i].Amount);
-            UIFactory.Place(bar.SceneObject.Transform.Parent!.SceneObject, TopLeft, new Vector2(64f, y + 5f), new Vector2(220f, 26f));
-            var caption = UIFactory.Text(panel, bars[i].Text + "Text", bars[i].Text, 18f);
-            UIFactory.Place(caption.SceneObject, TopLeft, new Vector2(294f, y + 4f), new Vector2(110f, 28f));
+            var line = Line(stats, text + "Row", 10f);
+            Sized(UIFactory.Icon(line, text + "Icon", icon, 36f), 36f, 36f);
+            var bar = UIFactory.Bar(line, text + "Bar", color, amount);
+            UIFactory.Prefer(bar.SceneObject.Transform.Parent!.SceneObject, height: 26f, flexibleWidth: 1f);
+            Sized(UIFactory.Text(line, text + "Text", text, 18f), 80f, 28f);
         }
+    }
 
-        var dialBack = UIFactory.Icon(panel, "DialBack", "circle", 84f);
+    private static void BuildDial(SceneObject panel)
+    {
+        var line = Line(panel, "DialRow", Gap);
+        var dialBack = Sized(UIFactory.Icon(line, "DialBack", "circle", 84f), 84f, 84f);
         dialBack.Color = UIFactory.TrackColor;
-        UIFactory.Place(dialBack.SceneObject, TopLeft, new Vector2(24f, 596f), new Vector2(84f, 84f));
         var dial = UIFactory.Icon(dialBack.SceneObject, "Dial", "circle", 96f);
         dial.Color = UIFactory.AccentColor;
         dial.FillMethod = FillMethod.Radial360;
@@ -294,8 +314,8 @@ public static class GalleryScene
         UIFactory.Fill(dial.SceneObject, 6f);
         var dialText = UIFactory.Text(dialBack.SceneObject, "DialText", "<b>65%</b>", 22f, TextAlignment.Center);
         UIFactory.Fill(dialText.SceneObject);
-        var hint = UIFactory.Text(panel, "Hint", "Right-drag to orbit the camera,\nwheel to zoom, <b>Tab</b> to move focus.", 17f, TextAlignment.Left, new Color(0.8f, 0.85f, 0.95f));
-        UIFactory.Place(hint.SceneObject, TopLeft, new Vector2(124f, 606f), new Vector2(280f, 60f));
+        var hint = UIFactory.Text(line, "Hint", "Right-drag to orbit the camera,\nwheel to zoom, <b>Tab</b> to move focus.", 17f, TextAlignment.Left, Caption);
+        Sized(hint, height: 66f, flexibleWidth: 1f);
         dial.SceneObject.AddComponent<GallerySceneDial>(d =>
         {
             d.Dial = dial;
@@ -303,10 +323,10 @@ public static class GalleryScene
         });
     }
 
-    private static void BuildRichText(SceneObject canvas)
+    private static void BuildRichText(SceneObject column)
     {
-        var panel = UIFactory.Panel(canvas, "RichText").SceneObject;
-        UIFactory.Place(panel, new Vector2(0.5f, 0f), new Vector2(10f, 16f), new Vector2(396f, 150f));
+        var panel = UIFactory.Panel(column, "RichText").SceneObject;
+        UIFactory.Prefer(panel, height: 150f);
         var label = UIFactory.Text(panel, "Sample",
             "<b>Rich text</b> in <color=#FFD54A>gold</color> and <color=#7CDBFF>blue</color>\n" +
             "Icons inline: <sprite name=coin> 120  <sprite name=heart> 3  <sprite name=star> 45\n" +
@@ -317,68 +337,68 @@ public static class GalleryScene
         UIFactory.Fill(label.SceneObject, 12f);
     }
 
-    private static void BuildList(SceneObject canvas)
+    private static void BuildList(SceneObject column)
     {
-        var view = UIFactory.ScrollView(canvas, "Missions", out var content);
-        UIFactory.Place(view.SceneObject, new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(388f, 404f));
+        var view = UIFactory.ScrollView(column, "Missions", out var content);
+        UIFactory.Prefer(view.SceneObject, flexibleHeight: 1f, minHeight: 200f);
         string[] icons = ["marker_mission", "chest", "gift", "food", "marker_animal", "lock"];
         for (var i = 0; i < 24; i++)
         {
-            var row = UIFactory.Panel(content, $"Row{i}", new Color(1f, 1f, 1f, i % 2 == 0 ? 0.14f : 0.08f));
-            row.RectTransform.SizeDelta = new Vector2(0f, 52f);
-            var icon = UIFactory.Icon(row.SceneObject, "Icon", icons[i % icons.Length], 36f);
-            UIFactory.Place(icon.SceneObject, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(36f, 36f));
-            var text = UIFactory.Text(row.SceneObject, "Text", $"<b>Mission {i + 1}</b>   <color=#FFD54A>+{(i + 1) * 25}</color> <sprite name=coin>", 20f);
-            UIFactory.Place(text.SceneObject, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(300f, 40f));
+            var row = UIFactory.Panel(content, $"Row{i}", new Color(1f, 1f, 1f, i % 2 == 0 ? 0.14f : 0.08f)).SceneObject;
+            UIFactory.Prefer(row, height: 52f);
+            UIFactory.Row(row, 10f, new Vector4(10f, 0f, 10f, 0f));
+            Sized(UIFactory.Icon(row, "Icon", icons[i % icons.Length], 36f), 36f, 36f);
+            var text = UIFactory.Text(row, "Text", $"<b>Mission {i + 1}</b>   <color=#FFD54A>+{(i + 1) * 25}</color> <sprite name=coin>", 20f);
+            Sized(text, height: 40f, flexibleWidth: 1f);
         }
     }
 
-    private static void BuildCorner(SceneObject canvas, Transform fox)
+    private static void BuildFadedGroup(SceneObject column)
     {
-        var groupPanel = UIFactory.Panel(canvas, "FadedGroup").SceneObject;
-        UIFactory.Place(groupPanel, new Vector2(1f, 0f), new Vector2(-16f, 432f), new Vector2(388f, 84f));
-        var group = groupPanel.AddComponent<CanvasGroup>(g =>
+        var panel = UIFactory.Panel(column, "FadedGroup").SceneObject;
+        UIFactory.Prefer(panel, height: 84f);
+        UIFactory.Row(panel, 12f, new Vector4(14f, 0f, 14f, 0f));
+        panel.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0.55f;
             g.Interactable = false;
         });
-        _ = group;
-        var caption = UIFactory.Text(groupPanel, "Caption", "Canvas group: 55%, locked", 18f);
-        UIFactory.Place(caption.SceneObject, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(200f, 40f));
-        var locked = UIFactory.Button(groupPanel, "Locked", "<sprite name=lock> Locked", fontSize: 20f);
-        UIFactory.Place(locked.SceneObject, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(150f, 52f));
+        Sized(UIFactory.Text(panel, "Caption", "Canvas group: 55%, locked", 18f), height: 40f, flexibleWidth: 1f);
+        Sized(UIFactory.Button(panel, "Locked", "<sprite name=lock> Locked", fontSize: 20f), 150f, 52f);
+    }
 
-        var joystick = UIFactory.Joystick(canvas, "Joystick", 150f);
-        UIFactory.Place(joystick.SceneObject, new Vector2(1f, 1f), new Vector2(-230f, -16f), new Vector2(150f, 150f));
-        var readout = UIFactory.Text(canvas, "StickValue", "0.00, 0.00", 16f, TextAlignment.Center);
-        UIFactory.Place(readout.SceneObject, new Vector2(1f, 1f), new Vector2(-230f, -170f), new Vector2(150f, 22f));
+    private static void BuildStickAndMap(SceneObject column)
+    {
+        var line = UIFactory.Node(column, "StickAndMap");
+        UIFactory.Row(line, Gap, alignment: TextAlignment.BottomLeft);
+        UIFactory.Prefer(line, height: 184f);
+
+        var stick = UIFactory.Node(line, "Stick");
+        UIFactory.Column(stick, 4f, stretch: false, alignment: TextAlignment.Top);
+        UIFactory.Prefer(stick, 150f, 184f);
+        var readout = Sized(UIFactory.Text(stick, "StickValue", "0.00, 0.00", 16f, TextAlignment.Center), 150f, 22f);
+        var joystick = Sized(UIFactory.Joystick(stick, "Joystick", 150f), 150f, 150f);
         joystick.SceneObject.AddComponent<GallerySceneStickReadout>(r =>
         {
             r.Stick = joystick;
             r.Readout = readout;
         });
 
-        var mapFrame = UIFactory.Panel(canvas, "MapFrame", new Color(0.1f, 0.12f, 0.16f, 0.95f)).SceneObject;
-        UIFactory.Place(mapFrame, new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(184f, 184f));
+        UIFactory.Spacer(line);
+        var mapFrame = UIFactory.Panel(line, "MapFrame", new Color(0.1f, 0.12f, 0.16f)).SceneObject;
+        UIFactory.Prefer(mapFrame, 184f, 184f);
         var map = UIFactory.Node(mapFrame, "Map").AddComponent<Engine.UI.Image>();
         UIFactory.Fill(map.SceneObject, 6f);
         map.RenderTexture = MapTexture;
         var arrow = UIFactory.Icon(mapFrame, "Player", "marker_player", 22f);
         UIFactory.Place(arrow.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
-        _ = fox;
     }
 
-    private static void BuildIconStrip(SceneObject canvas)
+    private static void BuildIconStrip(SceneObject column)
     {
-        var strip = UIFactory.Panel(canvas, "Icons").SceneObject;
-        UIFactory.Place(strip, new Vector2(0.5f, 1f), new Vector2(10f, -16f), new Vector2(396f, 104f));
-        strip.AddComponent<GridLayoutGroup>(g =>
-        {
-            g.CellSize = new Vector2(40f, 40f);
-            g.Spacing = new Vector2(3f, 4f);
-            g.Padding = new Vector4(6f, 8f, 6f, 8f);
-            g.ChildAlignment = TextAlignment.Center;
-        });
+        var strip = UIFactory.Panel(column, "Icons").SceneObject;
+        var grid = UIFactory.Grid(strip, new Vector2(40f, 40f), new Vector2(3f, 4f), new Vector4(6f, 8f, 6f, 8f), alignment: TextAlignment.Top);
+        grid.FitContent = true;
         string[] names =
         [
             "coin", "heart", "lightning", "food", "star", "chest", "gift", "lock", "plus",

@@ -8,7 +8,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the UI's draw list: images (sprites, nine-slice backgrounds, horizontal, vertical and radial
-/// fills, render targets) and labels glyph by glyph, clipped by scroll views' masks.
+/// fills, render targets) and labels glyph by glyph, clipped by scroll views' masks; then the ring round
+/// the widget with keyboard focus.
 /// </summary>
 internal sealed unsafe class UIRenderer
 {
@@ -26,7 +27,7 @@ internal sealed unsafe class UIRenderer
     public void Draw(UIWorld ui)
     {
         var list = ui.DrawList;
-        if (list.Count == 0)
+        if (list.Count == 0 && !ui.FocusRing.Visible)
         {
             return;
         }
@@ -58,6 +59,7 @@ internal sealed unsafe class UIRenderer
             _scissor = false;
         }
 
+        DrawFocusRing(ui.FocusRing);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -275,6 +277,23 @@ internal sealed unsafe class UIRenderer
             var dest = new Engine.Core.Rect(origin.X + (placed.Rect.X * scale), origin.Y + (placed.Rect.Y * scale), placed.Rect.Width * scale, placed.Rect.Height * scale);
             Raylib.DrawTexturePro(_gpu.Texture(sprite.Texture), ToRaylib(sprite.PixelRect), ToRaylib(dest), Vector2.Zero, 0f, SceneRenderer.ToRaylib(c));
         }
+    }
+
+    /// <summary>A rounded outline: the dark edge a little wider, the bright ring on top, so it shows on light and dark backgrounds alike.</summary>
+    private static void DrawFocusRing(FocusRing ring)
+    {
+        if (!ring.Visible || ring.Rect.Width <= 0f || ring.Rect.Height <= 0f)
+        {
+            return;
+        }
+
+        const int Segments = 8;
+        var rect = ToRaylib(ring.Rect);
+        var roundness = Math.Clamp(2f * ring.Radius / MathF.Max(1f, MathF.Min(ring.Rect.Width, ring.Rect.Height)), 0f, 1f);
+        var edge = ring.Thickness * 0.75f;
+        var outer = new Rectangle(rect.X - edge, rect.Y - edge, rect.Width + (2f * edge), rect.Height + (2f * edge));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, Segments, ring.Thickness + (2f * edge), SceneRenderer.ToRaylib(ring.Edge));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, Segments, ring.Thickness, SceneRenderer.ToRaylib(ring.Color));
     }
 
     private static Rectangle ToRaylib(Engine.Core.Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);

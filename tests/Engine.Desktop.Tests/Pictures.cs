@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Reads a PNG into RGBA bytes (CPU only, no window needed).</summary>
+/// <summary>A PNG as RGBA bytes, read and written on the CPU (no window needed), and compared pixel by pixel.</summary>
 internal sealed unsafe class Picture
 {
     private Picture(int width, int height, byte[] pixels)
@@ -48,15 +48,14 @@ internal sealed unsafe class Picture
         return seen.Count;
     }
 
-    /// <summary>Share of pixels whose colour differs by more than a small amount.</summary>
-    public double DifferenceFrom(Picture other)
+    /// <summary>Share of pixels whose colours differ by more than <paramref name="tolerance"/> (summed over red, green and blue).</summary>
+    public double DifferenceFrom(Picture other, int tolerance = 24)
     {
         Assert.Equal((Width, Height), (other.Width, other.Height));
         var different = 0;
         for (var i = 0; i < Pixels.Length; i += 4)
         {
-            var d = Math.Abs(Pixels[i] - other.Pixels[i]) + Math.Abs(Pixels[i + 1] - other.Pixels[i + 1]) + Math.Abs(Pixels[i + 2] - other.Pixels[i + 2]);
-            if (d > 24)
+            if (Differs(other, i, tolerance))
             {
                 different++;
             }
@@ -64,4 +63,33 @@ internal sealed unsafe class Picture
 
         return different / (double)(Width * Height);
     }
+
+    /// <summary>Where two pictures of one size differ: those pixels in bright red, the rest this picture faded to grey.</summary>
+    public Picture DifferenceMap(Picture other, int tolerance = 24)
+    {
+        var map = new byte[Pixels.Length];
+        for (var i = 0; i < Pixels.Length; i += 4)
+        {
+            var grey = (byte)(((Pixels[i] + Pixels[i + 1] + Pixels[i + 2]) / 6) + 64);
+            var differs = Differs(other, i, tolerance);
+            map[i] = differs ? (byte)255 : grey;
+            map[i + 1] = differs ? (byte)0 : grey;
+            map[i + 2] = differs ? (byte)0 : grey;
+            map[i + 3] = 255;
+        }
+
+        return new Picture(Width, Height, map);
+    }
+
+    public void Save(string path)
+    {
+        fixed (byte* data = Pixels)
+        {
+            var image = new Image { Data = data, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Assert.True(Raylib.ExportImage(image, path), $"{path} could not be written");
+        }
+    }
+
+    private bool Differs(Picture other, int i, int tolerance) =>
+        Math.Abs(Pixels[i] - other.Pixels[i]) + Math.Abs(Pixels[i + 1] - other.Pixels[i + 1]) + Math.Abs(Pixels[i + 2] - other.Pixels[i + 2]) > tolerance;
 }

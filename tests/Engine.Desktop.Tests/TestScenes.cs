@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>Small scenes for the window tests: one of widgets only, one of lit shapes only.</summary>
+/// <summary>Small scenes for the window tests: one of widgets only, one of lit shapes only, one of a modal popup.</summary>
 internal static class TestScenes
 {
     public static void Widgets(Runtime runtime)
@@ -29,6 +29,23 @@ internal static class TestScenes
         var text = UIFactory.Text(panel, "Text", "Привет! Grüße! The quick brown fox jumps over the lazy dog.", 22f);
         UIFactory.Place(text.SceneObject, Vector2.Zero, new Vector2(24f, 450f), new Vector2(560f, 90f));
         runtime.Spawn(canvas);
+    }
+
+    /// <summary>Bright yellow text across the middle of the window under a modal popup whose button has keyboard focus.</summary>
+    public static void Popup(Runtime runtime)
+    {
+        var canvas = UIFactory.Canvas("Canvas");
+        var text = UIFactory.Text(canvas, "Behind", "BEHIND BEHIND BEHIND BEHIND", 64f, TextAlignment.Center, new Color(1f, 1f, 0f));
+        UIFactory.Place(text.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 200f));
+        var layer = UIFactory.Node(canvas, "Popup");
+        UIFactory.Fill(layer);
+        UIFactory.Backdrop(layer, "Backdrop");
+        var window = UIFactory.Panel(layer, "Window").SceneObject;
+        UIFactory.Place(window, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 300f));
+        var ok = UIFactory.Button(window, "Ok", "OK");
+        UIFactory.Place(ok.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(200f, 56f));
+        runtime.Spawn(canvas);
+        UIWorld.Current.SetFocus(ok);
     }
 
     /// <summary>A red sphere straight ahead of the camera, lit from the upper left, and a blue cube in front of it on a layer the camera does not see.</summary>

@@ -95,6 +95,33 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>, IDisposable
     }
 
     [DisplayFact]
+    public void A_modal_popup_hides_what_is_behind_it_and_the_focused_button_wears_a_ring()
+    {
+        var (code, picture) = Shoot("popup", TestScenes.Popup);
+        Assert.Equal(0, code);
+        Assert.NotNull(picture);
+
+        // The window (340..940 × 210..510) is one opaque colour where the text runs behind it, above the button.
+        var panel = picture.At(640, 250);
+        for (var y = 230; y < 400; y += 3)
+        {
+            for (var x = 360; x < 920; x += 3)
+            {
+                Assert.Equal(panel, picture.At(x, y));
+            }
+        }
+
+        // Beside the window the backdrop dims the text: still yellow, but darker than drawn.
+        var dimmed = Enumerable.Range(0, 340).Select(x => picture.At(x, 360)).Where(c => c.R > 60 && c.G > 60 && c.B < 40).ToArray();
+        Assert.NotEmpty(dimmed);
+        Assert.All(dimmed, c => Assert.True(c.R < 160, $"the text beside the window is not dimmed: {c}"));
+
+        // The button (540..740 × 424..480) has a bright ring a few pixels outside its top edge.
+        var ring = Enumerable.Range(416, 8).Select(y => picture.At(640, y)).Count(c => c.R > 200 && c.G > 170 && c.B < 140);
+        Assert.True(ring >= 2, "no focus ring above the focused button");
+    }
+
+    [DisplayFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
         Assert.True(_display.Display is not null, _display.Reason);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Core;
 
@@ -20,15 +21,62 @@ public sealed class RectTransform : Transform
     {
     }
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Touch(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Touch(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Touch(); } }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Touch(); } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Touch(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    /// <summary>
+    /// Counts changes to this rectangle and to anything below it (rectangles, children, scales, activity,
+    /// layout settings, content sizes); the UI lays out again only the branches whose count moved.
+    /// </summary>
+    public int LayoutVersion { get; private set; }
+
+    /// <summary>What the UI remembers of this rectangle's last layout.</summary>
+    internal LayoutNodeState LayoutState;
+
+    /// <summary>Tells the UI that this rectangle, or what it holds, needs laying out again (it and every rectangle above).</summary>
+    public void MarkLayoutDirty()
+    {
+        for (Transform? t = this; t is RectTransform rect; t = t.Parent)
+        {
+            rect.LayoutVersion++;
+        }
+    }
+
+    /// <summary>The object became active or inactive in the hierarchy: what was laid out for it before no longer holds.</summary>
+    internal void OnActivityChanged()
+    {
+        LayoutState = default;
+        MarkLayoutDirty();
+    }
+
+    private protected override void OnLayoutChanged(bool moved)
+    {
+        if (moved)
+        {
+            LayoutState = default;
+        }
+
+        MarkLayoutDirty();
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        field = value;
+        Touch();
+        MarkLayoutDirty();
+    }
 
     /// <summary>For a root UI object, the rectangle it is laid out in (the canvas area); set by the canvas.</summary>
     public Rect? RootRect { get; set; }
@@ -41,6 +89,7 @@ public sealed class RectTransform : Transform
         _anchoredPosition = Vector2.Zero;
         _sizeDelta = Vector2.Zero;
         Touch();
+        MarkLayoutDirty();
     }
 
     /// <summary>Actual size: the anchors' spread of the parent's size plus the size delta.</summary>

@@ -292,6 +292,7 @@ public sealed class SceneObject : EngineObject
         }
 
         ActiveInHierarchy = shouldBeActive;
+        (Transform as RectTransform)?.OnActivityChanged();
         var runtime = Runtime.Current;
         BeginWalk();
         try

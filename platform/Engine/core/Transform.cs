@@ -42,7 +42,16 @@ public class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            var resized = value != _localScale;
+            _localScale = value;
+            Touch();
+            if (resized)
+            {
+                OnLayoutChanged(moved: false);
+            }
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>
@@ -107,6 +116,7 @@ public class Transform
 
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Parent.OnLayoutChanged(moved: false);
         }
     }
 
@@ -205,6 +215,7 @@ public class Transform
         }
 
         var oldScene = SceneObject.Scene;
+        var oldParent = Parent;
         Parent = parent;
         if (parent is not null)
         {
@@ -230,6 +241,8 @@ public class Transform
             Touch();
         }
 
+        oldParent?.OnLayoutChanged(moved: false);
+        OnLayoutChanged(moved: true);
         SceneObject.OnParentChanged();
     }
 
@@ -269,9 +282,21 @@ public class Transform
 
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
 
-    internal void RemoveChildForDestroy(Transform child) => _children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        OnLayoutChanged(moved: false);
+    }
 
     internal void DetachForDestroy() => Parent = null;
+
+    /// <summary>
+    /// Called when this transform's scale or its list of children changed, or (<paramref name="moved"/>) it
+    /// changed parent; the UI's rectangles lay a branch out again only after such a change.
+    /// </summary>
+    private protected virtual void OnLayoutChanged(bool moved)
+    {
+    }
 
     protected void Touch()
     {

@@ -5,8 +5,9 @@ using Engine.Tweens;
 namespace Engine.UI;
 
 /// <summary>
-/// A visible UI element (image or label). The UI system lays it out each frame and fills in where it lands
-/// on screen, how opaque its canvas groups make it and what clips it; the host draws from those values.
+/// A visible UI element (image or label). The UI system lays it out when its branch changes and fills in
+/// where it lands on screen, how opaque its canvas groups make it and what clips it; the host draws from
+/// those values.
 /// </summary>
 public abstract class Graphic : Component, IHasColor, IHasAlpha
 {
@@ -72,6 +73,11 @@ public abstract class Graphic : Component, IHasColor, IHasAlpha
     /// <summary>True when the point (window pixels) is on the element and not clipped away.</summary>
     public bool Contains(Vector2 screenPoint) =>
         ScreenRect.Contains(screenPoint) && (!IsClipped || ClipRect.Contains(screenPoint));
+
+    /// <summary>A graphic that appears or goes changes the draw list.</summary>
+    protected internal override void OnEnable() => this.MarkLayoutDirty();
+
+    protected internal override void OnDisable() => this.MarkLayoutDirty();
 
     public RectTransform RectTransform => SceneObject.RectTransform
         ?? throw new InvalidOperationException($"{SceneObject.Name} is not a UI object.");

@@ -3,36 +3,52 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>Children in a row or a column, with spacing, optional stretching across and sharing of spare room.</summary>
+/// <summary>
+/// Children in a row or a column, with spacing: each gets its preferred length, spare room goes to the
+/// flexible children (or to all, with <see cref="ExpandAlong"/>), and when room is short the children
+/// shrink towards their minimum lengths. Across the layout a child keeps its preferred size or is stretched.
+/// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
     private readonly bool _horizontal;
+    private readonly List<Entry> _entries = [];
+    private float _spacing;
+    private bool _stretchAcross;
+    private bool _expandAlong;
 
     protected LinearLayoutGroup(bool horizontal)
     {
         _horizontal = horizontal;
     }
 
-    public float Spacing { get; set; }
+    public float Spacing { get => _spacing; set => this.SetLayoutValue(ref _spacing, value); }
 
     /// <summary>Stretches each child across the layout (height of a row, width of a column).</summary>
-    public bool StretchAcross { get; set; }
+    public bool StretchAcross { get => _stretchAcross; set => this.SetLayoutValue(ref _stretchAcross, value); }
 
-    /// <summary>Shares spare room along the layout between the children (each grows equally).</summary>
-    public bool ExpandAlong { get; set; }
+    /// <summary>Shares spare room along the layout between all the children when none of them is flexible.</summary>
+    public bool ExpandAlong { get => _expandAlong; set => this.SetLayoutValue(ref _expandAlong, value); }
 
-    internal override Vector2 Arrange(RectTransform self, Vector2 size)
+    public override int FitAxis => _horizontal ? 0 : 1;
+
+    private struct Entry
     {
-        var axis = _horizontal ? 0 : 1;
-        var cross = 1 - axis;
-        var padStart = new Vector2(Padding.X, Padding.Y);
-        var inner = size - new Vector2(Padding.X + Padding.Z, Padding.Y + Padding.W);
-        var children = self.Children;
+        public RectTransform Rect;
+        public Vector2 Preferred;
+        public float Min;
+        public float Flexible;
+    }
 
-        var count = 0;
-        var total = 0f;
-        var flexible = 0f;
-        var crossNeed = 0f;
+    /// <summary>The children's sizes along and across the layout, and their totals (spacing included).</summary>
+    private readonly record struct Totals(float Preferred, float Min, float Flexible, float Across);
+
+    private Totals Collect(UIWorld ui, RectTransform self, Vector2 inner)
+    {
+        var axis = FitAxis;
+        var givenWidth = !_horizontal && StretchAcross ? inner.X : float.NaN;
+        var children = self.Children;
+        _entries.Clear();
+        float preferred = 0f, min = 0f, flexible = 0f, across = 0f;
         for (var c = 0; c < children.Count; c++)
         {
             if (!Takes(children[c], out var rect, out var element))
@@ -40,49 +56,73 @@ public abstract class LinearLayoutGroup : LayoutGroup
                 continue;
             }
 
-            var preferred = PreferredSize(rect, element);
-            total += preferred[axis];
-            crossNeed = MathF.Max(crossNeed, preferred[cross]);
-            flexible += element is { IsActiveAndEnabled: true } ? (axis == 0 ? element.FlexibleWidth : element.FlexibleHeight) : 0f;
-            count++;
+            var size = PreferredSize(ui, rect, element, givenWidth);
+            var entry = new Entry
+            {
+                Rect = rect,
+                Preferred = size,
+                Min = MinSize(element, axis, size[axis]),
+                Flexible = FlexibleSize(element, axis),
+            };
+            _entries.Add(entry);
+            preferred += size[axis];
+            min += entry.Min;
+            flexible += entry.Flexible;
+            across = MathF.Max(across, size[1 - axis]);
         }
 
-        total += Math.Max(0, count - 1) * Spacing;
-        var spare = MathF.Max(0f, inner[axis] - total);
-        var share = 0f;
-        if (spare > 0f && count > 0 && !FitContent)
+        var gaps = Math.Max(0, _entries.Count - 1) * Spacing;
+        return new Totals(preferred + gaps, min + gaps, flexible, across);
+    }
+
+    protected override Vector2 MeasureContent(UIWorld ui, RectTransform self, Vector2 box)
+    {
+        var axis = FitAxis;
+        var totals = Collect(ui, self, box - PaddingSize);
+        var need = PaddingSize;
+        need[axis] += totals.Preferred;
+        need[1 - axis] += totals.Across;
+        return need;
+    }
+
+    internal override void Arrange(UIWorld ui, RectTransform self, Vector2 size)
+    {
+        var axis = FitAxis;
+        var cross = 1 - axis;
+        var inner = size - PaddingSize;
+        var totals = Collect(ui, self, inner);
+        var spare = inner[axis] - totals.Preferred;
+
+        // Spare room grows the flexible children (or all of them); a shortfall shrinks each child part of
+        // the way from its preferred towards its minimum length, the same part for all.
+        var growPerShare = 0f;
+        var useAll = totals.Flexible <= 0f;
+        if (spare > 0f && !FitContent && _entries.Count > 0)
         {
-            share = flexible > 0f ? spare / flexible : ExpandAlong ? spare / count : 0f;
+            growPerShare = !useAll ? spare / totals.Flexible : ExpandAlong ? spare / _entries.Count : 0f;
         }
+
+        var room = totals.Preferred - totals.Min;
+        var keep = spare < 0f && room > 0f ? Math.Clamp((inner[axis] - totals.Min) / room, 0f, 1f) : 1f;
 
         var mainAlign = _horizontal ? (int)ChildAlignment % 3 : (int)ChildAlignment / 3;
         var crossAlign = _horizontal ? (int)ChildAlignment / 3 : (int)ChildAlignment % 3;
-        var cursor = share > 0f || FitContent ? 0f : AlignOffset(spare, mainAlign);
-        for (var c = 0; c < children.Count; c++)
+        var cursor = growPerShare > 0f || FitContent ? 0f : AlignOffset(MathF.Max(0f, spare), mainAlign);
+        for (var i = 0; i < _entries.Count; i++)
         {
-            if (!Takes(children[c], out var rect, out var element))
-            {
-                continue;
-            }
-
-            var childSize = PreferredSize(rect, element);
-            var grow = flexible > 0f ? (element is { IsActiveAndEnabled: true } ? (axis == 0 ? element.FlexibleWidth : element.FlexibleHeight) : 0f) : 1f;
-            childSize[axis] += share * grow;
+            var entry = _entries[i];
+            var childSize = entry.Preferred;
+            childSize[axis] = entry.Min + ((childSize[axis] - entry.Min) * keep) + (growPerShare * (useAll ? 1f : entry.Flexible));
             if (StretchAcross)
             {
                 childSize[cross] = inner[cross];
             }
 
-            var topLeft = padStart;
+            var topLeft = PaddingStart;
             topLeft[axis] += cursor;
             topLeft[cross] += AlignOffset(inner[cross] - childSize[cross], crossAlign);
-            Place(rect, topLeft, childSize);
+            Place(entry.Rect, topLeft, childSize);
             cursor += childSize[axis] + Spacing;
         }
-
-        var need = Vector2.Zero;
-        need[axis] = total + (axis == 0 ? Padding.X + Padding.Z : Padding.Y + Padding.W);
-        need[cross] = crossNeed + (cross == 0 ? Padding.X + Padding.Z : Padding.Y + Padding.W);
-        return need;
     }
 }

@@ -66,6 +66,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         TargetGraphic ??= SceneObject.GetComponent<Graphic>();
         UIWorld.Current.AddSelectable(this);
         _snap = true;
+        // The layout tells a new widget whether canvas groups above let it react.
+        this.MarkLayoutDirty();
     }
 
     protected internal override void OnDisable()

@@ -4,9 +4,10 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>
-/// Builds the standard widgets in the game's look (rounded panels and buttons, white text, orange accent)
-/// so screens are assembled in a few lines. Every widget is a detached object tree under
-/// <c>parent</c>; place it with <see cref="Place"/> or a layout group.
+/// Builds the standard widgets in the game's look (opaque rounded panels and buttons, white text, orange
+/// accent) and the containers that lay screens out, so screens are assembled in a few lines. Every widget
+/// is a detached object tree under <c>parent</c>; place it with <see cref="Place"/>, <see cref="Anchor"/>
+/// or <see cref="Fill(SceneObject, Vector4)"/>, or put it in a <see cref="Row"/>, <see cref="Column"/> or <see cref="Grid"/>.
 /// </summary>
 public static class UIFactory
 {
@@ -20,6 +21,9 @@ public static class UIFactory
     public static Color TextColor => Theme.Text;
     public static Color DarkTextColor => Theme.DarkText;
     public static Color TrackColor => Theme.Track;
+
+    /// <summary>How much a modal popup's backdrop darkens what is behind it.</summary>
+    public const float BackdropDim = 0.55f;
 
     private static Sprite? SpriteNamed(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
@@ -52,7 +56,117 @@ public static class UIFactory
         return rect;
     }
 
+    /// <summary>
+    /// Anchors a rectangle to its parent with margins (left, top, right, bottom). On an axis where the two
+    /// anchors differ it stretches between them, inset by the margins; where they are equal it has the
+    /// given size, pivoted at the anchor and pushed in by the margin on the side it hangs from (by both, halved, at the middle).
+    /// </summary>
+    public static RectTransform Anchor(SceneObject target, Vector2 anchorMin, Vector2 anchorMax, Vector4 margins, Vector2 size = default)
+    {
+        var rect = target.RectTransform ?? throw new ArgumentException($"{target.Name} is not a UI object.", nameof(target));
+        var start = new Vector2(margins.X, margins.Y);
+        var end = new Vector2(margins.Z, margins.W);
+        var pivot = Vector2.Zero;
+        var position = Vector2.Zero;
+        var sizeDelta = Vector2.Zero;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            if (anchorMin[axis] == anchorMax[axis])
+            {
+                pivot[axis] = anchorMin[axis];
+                position[axis] = MathUtil.Lerp(start[axis], -end[axis], anchorMin[axis]);
+                sizeDelta[axis] = size[axis];
+            }
+            else
+            {
+                pivot[axis] = 0.5f;
+                position[axis] = (start[axis] - end[axis]) * 0.5f;
+                sizeDelta[axis] = -(start[axis] + end[axis]);
+            }
+        }
+
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = sizeDelta;
+        return rect;
+    }
+
+    /// <summary>Stretches a rectangle over its parent, inset by margins (left, top, right, bottom).</summary>
+    public static RectTransform Fill(SceneObject target, Vector4 margins) => Anchor(target, Vector2.Zero, Vector2.One, margins);
+
     public static SceneObject Node(SceneObject parent, string name) => SceneObject.CreateUI(name, parent.Transform);
+
+    /// <summary>Lays the children of <paramref name="target"/> out left to right; <paramref name="stretch"/> makes them as tall as the row.</summary>
+    public static HorizontalLayoutGroup Row(SceneObject target, float spacing = 8f, Vector4 padding = default, bool stretch = false,
+        TextAlignment alignment = TextAlignment.Left) =>
+        Linear<HorizontalLayoutGroup>(target, spacing, padding, stretch, alignment);
+
+    /// <summary>Lays the children of <paramref name="target"/> out top to bottom; <paramref name="stretch"/> makes them as wide as the column.</summary>
+    public static VerticalLayoutGroup Column(SceneObject target, float spacing = 8f, Vector4 padding = default, bool stretch = true,
+        TextAlignment alignment = TextAlignment.TopLeft) =>
+        Linear<VerticalLayoutGroup>(target, spacing, padding, stretch, alignment);
+
+    private static T Linear<T>(SceneObject target, float spacing, Vector4 padding, bool stretch, TextAlignment alignment)
+        where T : LinearLayoutGroup, new() =>
+        target.AddComponent<T>(g =>
+        {
+            g.Spacing = spacing;
+            g.Padding = padding;
+            g.StretchAcross = stretch;
+            g.ChildAlignment = alignment;
+        });
+
+    /// <summary>Lays the children of <paramref name="target"/> out in equal cells, row by row (<paramref name="columns"/> 0: as many as fit).</summary>
+    public static GridLayoutGroup Grid(SceneObject target, Vector2 cellSize, Vector2 spacing, Vector4 padding = default, int columns = 0,
+        TextAlignment alignment = TextAlignment.TopLeft) =>
+        target.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.CellSize = cellSize;
+            g.Spacing = spacing;
+            g.Padding = padding;
+            g.Columns = columns;
+            g.ChildAlignment = alignment;
+        });
+
+    /// <summary>
+    /// How a layout sizes <paramref name="target"/>: preferred width and height (negative: its own or, with
+    /// <paramref name="fitContent"/>, its content's), shares of the spare room, and minimums it may shrink to.
+    /// </summary>
+    public static LayoutElement Prefer(SceneObject target, float width = -1f, float height = -1f, float flexibleWidth = 0f, float flexibleHeight = 0f,
+        bool fitContent = false, float minWidth = -1f, float minHeight = -1f)
+    {
+        var element = target.GetComponent<LayoutElement>() ?? target.AddComponent<LayoutElement>();
+        element.PreferredWidth = width;
+        element.PreferredHeight = height;
+        element.FlexibleWidth = flexibleWidth;
+        element.FlexibleHeight = flexibleHeight;
+        element.FitContent = fitContent;
+        element.MinWidth = minWidth;
+        element.MinHeight = minHeight;
+        return element;
+    }
+
+    /// <summary>An empty child that takes a share of a row's or column's spare room, pushing its neighbours apart.</summary>
+    public static SceneObject Spacer(SceneObject parent, string name = "Spacer", float flexible = 1f)
+    {
+        var spacer = Node(parent, name);
+        spacer.RectTransform!.SizeDelta = Vector2.Zero;
+        Prefer(spacer, flexibleWidth: flexible, flexibleHeight: flexible, minWidth: 0f, minHeight: 0f);
+        return spacer;
+    }
+
+    /// <summary>
+    /// A modal popup's backdrop over the whole of <paramref name="parent"/>: it darkens what is behind and
+    /// takes every click there (and keyboard focus cannot reach what it covers). Put the popup's window after it.
+    /// </summary>
+    public static Image Backdrop(SceneObject parent, string name, float dim = BackdropDim)
+    {
+        var backdrop = Node(parent, name).AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, dim));
+        Fill(backdrop.SceneObject);
+        return backdrop;
+    }
 
     public static Image Panel(SceneObject parent, string name, Color? color = null)
     {
@@ -118,7 +232,7 @@ public static class UIFactory
         check.Color = AccentColor;
         Place(check.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f));
         var label = Text(item, "Label", text, Theme.SmallFontSize);
-        Place(label.SceneObject, new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(190f, 40f));
+        Fill(label.SceneObject, new Vector4(46f, 0f, 0f, 0f));
         return item.AddComponent<Toggle>(t =>
         {
             t.TargetGraphic = box;
@@ -176,10 +290,12 @@ public static class UIFactory
             i.Sprite = SpriteNamed("panel");
             i.Color = FieldColor;
         });
+        // Text insets: room at the sides, and little above and below so a line fits even in a short field.
+        var inset = new Vector4(12f, 4f, 12f, 4f);
         var hint = Text(item, "Placeholder", placeholder, Theme.SmallFontSize, TextAlignment.Left, Theme.Placeholder);
-        Fill(hint.SceneObject, 12f);
+        Fill(hint.SceneObject, inset);
         var text = Text(item, "Text", string.Empty, Theme.SmallFontSize, TextAlignment.Left, DarkTextColor);
-        Fill(text.SceneObject, 12f);
+        Fill(text.SceneObject, inset);
         return item.AddComponent<InputField>(f =>
         {
             f.TargetGraphic = background;
@@ -197,7 +313,7 @@ public static class UIFactory
         viewport.AddComponent<Image>(i =>
         {
             i.Sprite = SpriteNamed("panel");
-            i.Color = new Color(0f, 0f, 0f, 0.25f);
+            i.Color = PanelColor;
         });
         viewport.AddComponent<RectMask>();
         content = Node(viewport, "Content");

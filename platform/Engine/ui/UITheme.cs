@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed record UITheme
 {
-    public Color Panel { get; init; } = Color.FromBytes(0x1F, 0x26, 0x36, 0xE6);
+    public Color Panel { get; init; } = Color.FromBytes(0x1F, 0x26, 0x36);
 
     public Color Button { get; init; } = Color.FromBytes(0x38, 0x85, 0xEB);
 

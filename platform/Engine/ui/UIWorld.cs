@@ -9,9 +9,12 @@ namespace Engine.UI;
 
 /// <summary>
 /// The UI of one world: its canvases, their layout, and the pointer and keyboard events. Each frame (input
-/// phase) it lays out every canvas, works out what is under the pointer and sends enter, exit, down, up,
+/// phase) it lays out what changed, works out what is under the pointer and sends enter, exit, down, up,
 /// click, drag and scroll events to the topmost interactable element, then handles keyboard focus.
 /// The host draws <see cref="DrawList"/> after calling <see cref="Refresh"/> again at render time.
+/// Layout is incremental: a canvas is laid out only when its window size or scale changed or something
+/// below it did (see <see cref="RectTransform.LayoutVersion"/>), and inside it only the changed branches
+/// are; the others' graphics are copied from the previous draw list.
 /// </summary>
 public sealed class UIWorld : IFrameSystem
 {
@@ -27,6 +30,13 @@ public sealed class UIWorld : IFrameSystem
     private float _userScale = 1f;
     private int _canvasCounter;
     private bool _canvasOrderDirty;
+    private List<Graphic> _building = [];
+    private List<Graphic> _previous = [];
+    private IFontMetrics _fonts = FixedFontMetrics.Instance;
+    private IFontMetrics? _fontsLaidOut;
+    private int _fontsVersionLaidOut;
+    private bool _canvasSetChanged;
+    private bool _focusRingShown;
     private SceneObject? _hovered;
     private SceneObject? _pressTarget;
     private SceneObject? _clickTarget;
@@ -45,7 +55,20 @@ public sealed class UIWorld : IFrameSystem
     }
 
     /// <summary>Glyph widths of the drawn font; the host replaces the fixed headless metrics.</summary>
-    public IFontMetrics Fonts { get; set; } = FixedFontMetrics.Instance;
+    public IFontMetrics Fonts { get => _fonts; set => _fonts = value ?? FixedFontMetrics.Instance; }
+
+    /// <summary>Counts changes of the font (or its glyph widths); measured text sizes are kept for one generation.</summary>
+    public int FontGeneration { get; private set; }
+
+    /// <summary>Rectangles laid out by the last <see cref="Refresh"/> (0 when nothing had changed).</summary>
+    public int NodesLaidOut { get; private set; }
+
+    /// <summary>The ring round the focused widget, in window pixels, as of the last refresh; shown after focus moved by the keyboard or from code, not after a click.</summary>
+    public FocusRing FocusRing { get; private set; }
+
+    public Color FocusRingColor { get; set; } = new(1f, 0.86f, 0.32f);
+
+    public Color FocusRingEdge { get; set; } = new(0.05f, 0.06f, 0.09f, 0.85f);
 
     public SpriteRegistry Sprites => _sprites ??= Runtime.Current.GetService<SpriteRegistry>();
 
@@ -79,7 +102,11 @@ public sealed class UIWorld : IFrameSystem
         _canvasOrderDirty = true;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _canvasSetChanged = true;
+    }
 
     internal void AddSelectable(Selectable selectable) => _selectables.Add(selectable);
 
@@ -90,11 +117,15 @@ public sealed class UIWorld : IFrameSystem
         Refresh();
         DispatchPointer();
         DispatchKeyboard();
+        PlaceFocusRing();
     }
 
-    /// <summary>Moves keyboard focus (null clears it); the old widget hears it leave first.</summary>
-    public void SetFocus(Selectable? selectable)
+    /// <summary>Moves keyboard focus (null clears it), with the focus ring showing; the old widget hears it leave first.</summary>
+    public void SetFocus(Selectable? selectable) => MoveFocus(selectable, ring: true);
+
+    private void MoveFocus(Selectable? selectable, bool ring)
     {
+        _focusRingShown = ring && selectable is not null;
         if (Focused == selectable)
         {
             return;
@@ -106,33 +137,78 @@ public sealed class UIWorld : IFrameSystem
         selectable?.OnFocus();
     }
 
-    /// <summary>Lays out every canvas and rebuilds the draw list.</summary>
+    /// <summary>Lays out the canvases (only what changed since the last time), rebuilds the draw list if anything did, and places the focus ring.</summary>
     public void Refresh()
     {
-        SortCanvases();
-        _drawList.Clear();
-        foreach (var canvas in _canvases)
+        var changed = SortCanvases() | _canvasSetChanged;
+        _canvasSetChanged = false;
+        var fontsChanged = _fonts != _fontsLaidOut || _fonts.Version != _fontsVersionLaidOut;
+        if (fontsChanged)
         {
-            var root = canvas.SceneObject.RectTransform;
-            if (root is null)
-            {
-                continue;
-            }
-
-            var scale = canvas.ComputeScale(Screen.Width, Screen.Height, _userScale);
-            var size = new Vector2(Screen.Width, Screen.Height) / scale;
-            canvas.ScaleFactor = scale;
-            canvas.Size = size;
-            var rootRect = new Rect(0f, 0f, size.X, size.Y);
-            root.RootRect = rootRect;
-            var state = new Branch(Vector2.Zero, new Vector2(scale), 1f, true, true, false, default);
-            Visit(root, rootRect, isRoot: true, state);
+            _fontsLaidOut = _fonts;
+            _fontsVersionLaidOut = _fonts.Version;
+            FontGeneration++;
         }
+
+        NodesLaidOut = 0;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            changed |= LayOut(_canvases[i], fontsChanged);
+        }
+
+        if (changed)
+        {
+            _drawList.Clear();
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                _drawList.AddRange(_canvases[i].Graphics);
+            }
+        }
+
+        PlaceFocusRing();
     }
 
-    private readonly record struct Branch(Vector2 Offset, Vector2 Scale, float Alpha, bool Interactable, bool Blocks, bool Clipped, Rect Clip);
+    /// <summary>Lays out one canvas if it changed (or <paramref name="redoAll"/>); true when its draw list was rebuilt.</summary>
+    private bool LayOut(Canvas canvas, bool redoAll)
+    {
+        var root = canvas.SceneObject.RectTransform;
+        if (root is null)
+        {
+            return false;
+        }
 
-    private void Visit(RectTransform node, Rect parentRect, bool isRoot, Branch branch)
+        var scale = canvas.ComputeScale(Screen.Width, Screen.Height, _userScale);
+        var size = new Vector2(Screen.Width, Screen.Height) / scale;
+        var clean = canvas.HasLayout && canvas.LaidOutVersion == root.LayoutVersion && canvas.LaidOutScale == scale && canvas.LaidOutSize == size;
+        if (clean && !redoAll)
+        {
+            return false;
+        }
+
+        var reuse = canvas.HasLayout && !redoAll;
+        canvas.ScaleFactor = scale;
+        canvas.Size = size;
+        var rootRect = new Rect(0f, 0f, size.X, size.Y);
+        root.RootRect = rootRect;
+        canvas.BeginLayout();
+        _building = canvas.Graphics;
+        _previous = canvas.PreviousGraphics;
+        var state = new LayoutBranch(Vector2.Zero, new Vector2(scale), 1f, true, true, false, default);
+        Visit(root, rootRect, isRoot: true, state, reuse ? 0 : -1, 0);
+        canvas.HasLayout = true;
+        canvas.LaidOutVersion = root.LayoutVersion;
+        canvas.LaidOutScale = scale;
+        canvas.LaidOutSize = size;
+        return true;
+    }
+
+    /// <summary>
+    /// Lays out one rectangle and its branch, adding their graphics to the canvas draw list. A branch that
+    /// has not changed since the last layout, in the same place under the same branch state, is not laid out
+    /// again: its graphics are copied from the previous list (<paramref name="previousParentStart"/> is where
+    /// the parent's graphics began there, or -1 when the parent's earlier layout cannot be used).
+    /// </summary>
+    private void Visit(RectTransform node, Rect parentRect, bool isRoot, LayoutBranch branch, int previousParentStart, int parentStart)
     {
         var sceneObject = node.SceneObject;
         if (!sceneObject.ActiveInHierarchy)
@@ -140,17 +216,33 @@ public sealed class UIWorld : IFrameSystem
             return;
         }
 
+        ref var remembered = ref node.LayoutState;
+        var list = _building;
+        var start = list.Count;
+        var previousStart = previousParentStart >= 0 && remembered.HasLayout ? previousParentStart + remembered.DrawStart : -1;
+        if (previousStart >= 0 && remembered.Version == node.LayoutVersion && remembered.ParentRect == parentRect && remembered.Branch == branch &&
+            previousStart + remembered.DrawCount <= _previous.Count)
+        {
+            for (var i = 0; i < remembered.DrawCount; i++)
+            {
+                list.Add(_previous[previousStart + i]);
+            }
+
+            remembered.DrawStart = start - parentStart;
+            return;
+        }
+
+        NodesLaidOut++;
         var rect = isRoot ? parentRect : node.RectIn(parentRect);
         var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is LayoutGroup { IsLiveEnabled: true } group)
             {
-                var need = group.Arrange(node, rect.Size);
                 if (group.FitContent && !isRoot)
                 {
-                    var axis = group is HorizontalLayoutGroup ? 0 : 1;
-                    var grow = need[axis] - rect.Size[axis];
+                    var axis = group.FitAxis;
+                    var grow = group.Measure(this, node, rect.Size)[axis] - rect.Size[axis];
                     if (MathF.Abs(grow) > 0.01f)
                     {
                         var sizeDelta = node.SizeDelta;
@@ -160,6 +252,7 @@ public sealed class UIWorld : IFrameSystem
                     }
                 }
 
+                group.Arrange(this, node, rect.Size);
                 break;
             }
         }
@@ -214,7 +307,7 @@ public sealed class UIWorld : IFrameSystem
                 graphic.ClipRect = clip;
                 graphic.BlocksPointer = blocks;
                 graphic.InteractableInHierarchy = interactable;
-                _drawList.Add(graphic);
+                list.Add(graphic);
             }
         }
 
@@ -227,22 +320,30 @@ public sealed class UIWorld : IFrameSystem
             }
         }
 
-        var childBranch = new Branch(offset, scale, alpha, interactable, blocks, clipped, clip);
+        var childBranch = new LayoutBranch(offset, scale, alpha, interactable, blocks, clipped, clip);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child)
             {
-                Visit(child, rect, isRoot: false, childBranch);
+                Visit(child, rect, isRoot: false, childBranch, previousStart, start);
             }
         }
+
+        remembered.HasLayout = true;
+        remembered.Version = node.LayoutVersion;
+        remembered.ParentRect = parentRect;
+        remembered.Branch = branch;
+        remembered.DrawStart = start - parentStart;
+        remembered.DrawCount = list.Count - start;
     }
 
-    private void SortCanvases()
+    /// <summary>Puts the canvases in drawing order; true when the order changed (or a canvas arrived).</summary>
+    private bool SortCanvases()
     {
         if (!_canvasOrderDirty && IsSorted())
         {
-            return;
+            return false;
         }
 
         // Insertion sort: stable, allocation-free, and the list is nearly always in order already.
@@ -260,6 +361,7 @@ public sealed class UIWorld : IFrameSystem
         }
 
         _canvasOrderDirty = false;
+        return true;
     }
 
     private bool IsSorted()
@@ -327,7 +429,7 @@ public sealed class UIWorld : IFrameSystem
             _dragTarget = FindHandler<IDragHandler>(target);
             _event.PressTarget = _pressTarget;
             var selectable = FindComponent<Selectable>(target);
-            SetFocus(selectable is { IsInteractable: true, Focusable: true } ? selectable : null);
+            MoveFocus(selectable is { IsInteractable: true, Focusable: true } ? selectable : null, ring: false);
         }
 
         if (input.GetMouseButton(MouseButton.Left) && _dragTarget is not null)
@@ -404,9 +506,10 @@ public sealed class UIWorld : IFrameSystem
 
     private void DispatchKeyboard()
     {
-        if (Focused is { IsInteractable: false })
+        // A widget that was locked or covered (a modal popup opened over it) gives up focus, so keys never reach what is behind.
+        if (Focused is { } focused && (!focused.IsInteractable || IsCovered(focused)))
         {
-            SetFocus(null);
+            MoveFocus(null, ring: false);
         }
 
         var input = Runtime.Current.Input;
@@ -436,13 +539,79 @@ public sealed class UIWorld : IFrameSystem
         {
             var index = (((start + (back ? -step : step)) % count) + count) % count;
             var candidate = _selectables[index];
-            if (candidate is { Focusable: true, IsInteractable: true })
+            if (candidate is { Focusable: true, IsInteractable: true } && !IsCovered(candidate))
             {
                 return candidate;
             }
         }
 
         return null;
+    }
+
+    /// <summary>The graphic a widget's focus ring goes round: the first on its own object, else the one it tints.</summary>
+    private static Graphic? FocusFrame(Selectable selectable)
+    {
+        var components = selectable.SceneObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsLiveEnabled: true } graphic)
+            {
+                return graphic;
+            }
+        }
+
+        return selectable.TargetGraphic;
+    }
+
+    /// <summary>
+    /// True when the pointer could not reach the widget at its centre: it is not drawn, clipped away, or under
+    /// something that takes the pointer (a modal backdrop, another panel). Tab passes such widgets by.
+    /// </summary>
+    private bool IsCovered(Selectable selectable)
+    {
+        var frame = FocusFrame(selectable);
+        if (frame is null)
+        {
+            return true;
+        }
+
+        var point = frame.ScreenRect.Center;
+        if (!frame.Contains(point))
+        {
+            return true;
+        }
+
+        var widget = selectable.Transform;
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var graphic = _drawList[i];
+            if (graphic == frame)
+            {
+                return false;
+            }
+
+            if (graphic.RaycastTarget && graphic.BlocksPointer && graphic.Contains(point) && !graphic.Transform.IsChildOf(widget))
+            {
+                return true;
+            }
+        }
+
+        return true;
+    }
+
+    private void PlaceFocusRing()
+    {
+        if (!_focusRingShown || Focused is not { IsInteractable: true } focused || FocusFrame(focused) is not { } frame || IsCovered(focused))
+        {
+            FocusRing = default;
+            return;
+        }
+
+        var scale = frame.ScreenScale;
+        var gap = 4f * scale;
+        var rect = frame.ScreenRect;
+        FocusRing = new FocusRing(true, new Rect(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap)),
+            3f * scale, 12f * scale, FocusRingColor, FocusRingEdge);
     }
 
     /// <summary>The nearest object, from <paramref name="from"/> up, with a live component of type T.</summary>

@@ -21,15 +21,6 @@ public sealed class PointerDispatchTests
         public void OnPointerClick(PointerEventData e) => Calls.Add($"{Name}.click");
     }
 
-    private static Button MakeButton(UITestWorld world, string name, float x, float y, List<string> clicks, SceneObject? parent = null)
-    {
-        var item = world.Box(name, x, y, 100, 50, parent);
-        item.AddComponent<Image>();
-        var button = item.AddComponent<Button>();
-        button.onClick.AddListener(() => clicks.Add(name));
-        return button;
-    }
-
     [Fact]
     public void The_topmost_element_takes_the_click_and_events_arrive_in_order()
     {
@@ -62,8 +53,8 @@ public sealed class PointerDispatchTests
     {
         using var world = new UITestWorld();
         var clicks = new List<string>();
-        MakeButton(world, "one", 0, 0, clicks);
-        MakeButton(world, "two", 200, 0, clicks);
+        world.Button("one", 0, 0, clicks);
+        world.Button("two", 200, 0, clicks);
         world.Step();
 
         world.MoveTo(10, 10);
@@ -82,10 +73,10 @@ public sealed class PointerDispatchTests
     {
         using var world = new UITestWorld();
         var clicks = new List<string>();
-        MakeButton(world, "back", 0, 0, clicks);
+        world.Button("back", 0, 0, clicks);
         var overlay = world.Box("overlay", 0, 0, 400, 400);
         var group = overlay.AddComponent<CanvasGroup>();
-        var front = MakeButton(world, "front", 0, 0, clicks, overlay);
+        var front = world.Button("front", 0, 0, clicks, overlay);
         world.Step();
 
         world.Click(10, 10);
@@ -115,7 +106,7 @@ public sealed class PointerDispatchTests
     {
         using var world = new UITestWorld();
         var clicks = new List<string>();
-        var button = MakeButton(world, "b", 0, 0, clicks);
+        var button = world.Button("b", 0, 0, clicks);
         button.FadeDuration = 0f;
         world.Step();
 
@@ -139,8 +130,8 @@ public sealed class PointerDispatchTests
     {
         using var world = new UITestWorld();
         var clicks = new List<string>();
-        MakeButton(world, "one", 0, 0, clicks);
-        var two = MakeButton(world, "two", 200, 0, clicks);
+        world.Button("one", 0, 0, clicks);
+        var two = world.Button("two", 200, 0, clicks);
         var toggle = world.Box("t", 400, 0, 40, 40);
         toggle.AddComponent<Image>();
         var t = toggle.AddComponent<Toggle>();

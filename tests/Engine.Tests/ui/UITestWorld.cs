@@ -41,6 +41,16 @@ internal sealed class UITestWorld : IDisposable
         return item;
     }
 
+    /// <summary>A 100×50 button placed by its top-left corner that adds its name to <paramref name="clicks"/> when clicked.</summary>
+    public Button Button(string name, float x, float y, List<string> clicks, SceneObject? parent = null)
+    {
+        var item = Box(name, x, y, 100, 50, parent);
+        item.AddComponent<Image>();
+        var button = item.AddComponent<Button>();
+        button.onClick.AddListener(() => clicks.Add(name));
+        return button;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
