@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Audio;
+using Engine.Devices;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Rendering;
@@ -40,11 +41,8 @@ public sealed class DesktopHost
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
-    /// <summary>True when a display is available to open a window on.</summary>
-    public static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a display is available to open a window on (see <see cref="DisplayCheck"/>).</summary>
+    public static bool HasDisplay() => DisplayCheck.Problem() is null;
 
     /// <summary>
     /// Opens the window, calls <paramref name="build"/> to fill the world, and runs until the window closes
@@ -78,15 +76,14 @@ public sealed class DesktopHost
     public bool Open(Runtime runtime, Action<Runtime>? build = null)
     {
         _runtime = runtime;
-        if (!HasDisplay())
+        if (DisplayCheck.Problem() is { } problem)
         {
-            Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under Xvfb.");
+            Log.Error($"No display to open a window on ({problem}); run with --headless or under Xvfb.");
             runtime.Dispose();
             return false;
         }
 
-        // Raylib's own warnings (glyph sizes, audio probing) are noise for players; errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibTraceLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync && _options.ScreenshotPath is null)
         {
@@ -155,11 +152,6 @@ public sealed class DesktopHost
             return false;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         SyncScreen();
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _hadFocus |= focused;
@@ -180,6 +172,11 @@ public sealed class DesktopHost
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = _clock.Elapsed.TotalMilliseconds;
         _input.Poll(delta);
+        if (_input.GetKeyDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         _runtime.Step(delta);
         Stats.Add(_clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         _frames++;
@@ -193,6 +190,8 @@ public sealed class DesktopHost
         _runtime?.Dispose();
         _renderer?.Dispose();
         _renderer = null;
+        _input?.Dispose();
+        _input = null;
         _fonts.Dispose();
         if (_windowOpen)
         {
