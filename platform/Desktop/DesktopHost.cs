@@ -76,22 +76,26 @@ public sealed class DesktopHost
     public bool Open(Runtime runtime, Action<Runtime>? build = null)
     {
         _runtime = runtime;
-        if (DisplayCheck.Problem() is { } problem)
+        using (var display = DisplayCheck.Hold(out var problem))
         {
-            Log.Error($"No display to open a window on ({problem}); run with --headless or under Xvfb.");
-            runtime.Dispose();
-            return false;
+            if (problem is not null)
+            {
+                Log.Error($"No display to open a window on ({problem}); run with --headless or under Xvfb.");
+                runtime.Dispose();
+                return false;
+            }
+
+            RaylibTraceLog.Install();
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.VSync && _options.ScreenshotPath is null)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         }
 
-        RaylibTraceLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync && _options.ScreenshotPath is null)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");

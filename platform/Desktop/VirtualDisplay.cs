@@ -19,6 +19,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    /// <summary>True for an Xvfb server of our own, where tests may move the pointer and type without disturbing anyone.</summary>
+    public bool IsPrivate => _server is not null;
+
     /// <summary>Why no display can be had, or null when one can.</summary>
     public static string? UnavailableReason()
     {

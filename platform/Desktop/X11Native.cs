@@ -23,26 +23,19 @@ internal static unsafe class X11Native
     /// <summary>An XEvent is a union of 24 longs.</summary>
     public static readonly int EventSize = 24 * sizeof(nint);
 
-    /// <summary>True when an X server answers on <paramref name="display"/>; otherwise why not.</summary>
-    public static bool CanConnect(string display, out string? problem)
+    /// <summary>A connection to the X server on <paramref name="display"/>, or 0 with the reason why there is none.</summary>
+    public static nint Connect(string display, out string? problem)
     {
         try
         {
             var connection = XOpenDisplay(display);
-            if (connection == 0)
-            {
-                problem = $"no X server answers on DISPLAY={display}";
-                return false;
-            }
-
-            _ = XCloseDisplay(connection);
-            problem = null;
-            return true;
+            problem = connection == 0 ? $"no X server answers on DISPLAY={display}" : null;
+            return connection;
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
             problem = $"the X11 client library {LibX11} is not installed";
-            return false;
+            return 0;
         }
     }
 
