@@ -76,7 +76,8 @@ public sealed class DesktopHost
     public bool Open(Runtime runtime, Action<Runtime>? build = null)
     {
         _runtime = runtime;
-        using (var display = DisplayCheck.Hold(out var problem))
+        // The probe's connection stays open while the window opens (see DisplayCheck.Hold).
+        using (DisplayCheck.Hold(out var problem))
         {
             if (problem is not null)
             {

@@ -47,9 +47,9 @@ internal static unsafe class X11Native
         public byte* Mask;
     }
 
-    /// <summary>The head of a generic (extension) event; <see cref="Data"/> is filled by <see cref="XGetEventData"/>.</summary>
+    /// <summary>What every generic (extension) event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct GenericEventCookie
+    public struct GenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -57,20 +57,22 @@ internal static unsafe class X11Native
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    /// <summary>A generic event as read; <see cref="Data"/> is filled by <see cref="XGetEventData"/>.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct GenericEventCookie
+    {
+        public GenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
 
-    /// <summary>The head of an XInput 2 raw event, up to the button number.</summary>
+    /// <summary>An XInput 2 raw event, up to the button number.</summary>
     [StructLayout(LayoutKind.Sequential)]
     public struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

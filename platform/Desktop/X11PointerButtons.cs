@@ -88,19 +88,19 @@ internal sealed unsafe class X11PointerButtons : IDisposable
         {
             _ = X11Native.XNextEvent(_display, _event);
             var cookie = (X11Native.GenericEventCookie*)_event;
-            if (cookie->Type != X11Native.GenericEvent || cookie->Extension != _opcode || X11Native.XGetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != X11Native.GenericEvent || cookie->Head.Extension != _opcode || X11Native.XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
 
             var raw = (X11Native.RawEvent*)cookie->Data;
             var index = raw->Detail is > 0 and < 4 ? IndexOfXButton[raw->Detail] : -1;
-            if (index >= 0 && cookie->EventType == X11Native.RawButtonPress && pointerOverWindow)
+            if (index >= 0 && cookie->Head.EventType == X11Native.RawButtonPress && pointerOverWindow)
             {
                 _pressed[index] = true;
                 _held[index] = true;
             }
-            else if (index >= 0 && cookie->EventType == X11Native.RawButtonRelease)
+            else if (index >= 0 && cookie->Head.EventType == X11Native.RawButtonRelease)
             {
                 _held[index] = false;
             }

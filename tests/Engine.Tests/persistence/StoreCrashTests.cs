@@ -61,15 +61,25 @@ public sealed class StoreCrashTests : IDisposable
 
         using var child = Process.Start(start)!;
         var lastReported = -1;
+
+        // A deadline for the whole exchange: a child that stops writing (hung, not ended) fails the test instead of blocking it.
+        var deadline = TimeSpan.FromSeconds(60);
+        var clock = Stopwatch.StartNew();
         try
         {
-            var deadline = Stopwatch.StartNew();
-            while (lastReported < minimumBatches && deadline.Elapsed < TimeSpan.FromSeconds(60))
+            while (lastReported < minimumBatches)
             {
-                var line = child.StandardOutput.ReadLine();
+                var read = child.StandardOutput.ReadLineAsync();
+                if (!read.Wait(TimeSpan.FromTicks(Math.Max(0, (deadline - clock.Elapsed).Ticks))))
+                {
+                    Assert.Fail($"the child reported batch {lastReported} and then nothing until the {deadline.TotalSeconds:0} s deadline; it was killed");
+                }
+
+                var line = read.Result;
                 if (line is null)
                 {
-                    Assert.Fail($"the child ended early: {child.StandardError.ReadToEnd()}");
+                    var errors = child.StandardError.ReadToEndAsync();
+                    Assert.Fail($"the child ended early: {(errors.Wait(TimeSpan.FromSeconds(10)) ? errors.Result : "(its error output stayed open)")}");
                 }
 
                 lastReported = int.Parse(line["flushed ".Length..], System.Globalization.CultureInfo.InvariantCulture);
@@ -78,10 +88,9 @@ public sealed class StoreCrashTests : IDisposable
         finally
         {
             child.Kill(entireProcessTree: true);
-            child.WaitForExit();
+            child.WaitForExit(TimeSpan.FromSeconds(10));
         }
 
-        Assert.True(lastReported >= minimumBatches, "the child did not flush in time");
         return lastReported;
     }
 }
