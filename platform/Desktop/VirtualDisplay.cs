@@ -119,6 +119,11 @@ public sealed class VirtualDisplay : IDisposable
     [DllImport("libc")]
     private static extern int unsetenv(string name);
 
+    private const int SigTerm = 15;
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+
     private static string? FindXvfb()
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
@@ -137,7 +142,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!server.HasExited)
+            // Asked to stop, Xvfb removes its lock and socket files; killed, it leaves them behind and
+            // every run would use up another display number.
+            if (!server.HasExited && (kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
             {
                 server.Kill();
                 server.WaitForExit(5000);

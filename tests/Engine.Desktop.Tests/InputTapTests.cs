@@ -6,7 +6,8 @@ using Engine.Loop;
 namespace Engine.Desktop.Tests;
 
 /// <summary>Real clicks and key taps sent to the window by xdotool, each pressed and released at once.</summary>
-public sealed class InputTapTests(DisplayFixture display) : IClassFixture<DisplayFixture>
+[Collection("Display")]
+public sealed class InputTapTests(DisplayFixture display)
 {
     private const int Taps = 5;
 
