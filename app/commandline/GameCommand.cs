@@ -138,12 +138,22 @@ public static class GameCommand
         return errors.Count == 0 ? ToOptions(parsed) : null;
     }
 
-    /// <summary>Parses and runs; returns the process exit code.</summary>
+    /// <summary>Parses and runs; returns the process exit code. Bad options print their error and a pointer to --help, not the whole help.</summary>
     public static int Run(IReadOnlyList<string> args, Terminal terminal)
     {
-        var root = Build(options => GameRunner.Run(options, terminal));
-        var configuration = new InvocationConfiguration { Output = terminal.Out, Error = terminal.Error };
-        return root.Parse(args).Invoke(configuration);
+        var parsed = Build(options => GameRunner.Run(options, terminal)).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                terminal.Error.WriteLine(error.Message);
+            }
+
+            terminal.Error.WriteLine("Try 'wildkin --help' for the options.");
+            return Failure;
+        }
+
+        return parsed.Invoke(new InvocationConfiguration { Output = terminal.Out, Error = terminal.Error });
     }
 
     private static GameOptions ToOptions(ParseResult parsed) => new(

@@ -9,13 +9,19 @@ public static class DesktopLaunch
 {
     public static int Run(GameOptions options, DataFolder folder, Terminal terminal)
     {
-        if (!DesktopHost.HasDisplay())
+        // Before the game starts: a start that cannot open its window must leave the saves (and their backups) alone.
+        if (DisplayCheck.Problem() is { } problem)
         {
-            terminal.Error.WriteLine("No display to open a window on: run under a desktop session or Xvfb, or use --headless.");
+            terminal.Error.WriteLine($"No display to open a window on ({problem}): run under a desktop session or Xvfb, or use --headless.");
             return GameCommand.NoWindowHost;
         }
 
         using var game = GameBootstrap.Start(folder, terminal);
+        if (!game.IsKnownScene(options.Scene))
+        {
+            return GameCommand.Failure;
+        }
+
         Application.Backend = ApplicationBackend.Desktop(Application.Backend.Info);
         var host = new DesktopHost(new DesktopOptions
         {

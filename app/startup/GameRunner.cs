@@ -42,7 +42,11 @@ public static class GameRunner
         using var game = GameBootstrap.Start(folder, terminal);
         try
         {
-            game.EnterFirstScene(options.Scene);
+            if (!game.EnterFirstScene(options.Scene))
+            {
+                return GameCommand.Failure;
+            }
+
             var frames = new HeadlessLoop(game.Runtime).Run(options.Frames);
             Log.Info($"Headless run ended after {frames} frames.");
             return GameCommand.Success;

@@ -20,7 +20,7 @@ public static class ProgressReset
         {
             terminal.Out.Write($"Delete all saved progress in {folder.Path}? This cannot be undone. [y/N] ");
             terminal.Out.Flush();
-            var answer = terminal.In.ReadLine()?.Trim();
+            var answer = ReadAnswer(terminal.In);
             if (!string.Equals(answer, "y", StringComparison.OrdinalIgnoreCase) && !string.Equals(answer, "yes", StringComparison.OrdinalIgnoreCase))
             {
                 terminal.Out.WriteLine(answer is null
@@ -51,6 +51,19 @@ public static class ProgressReset
 
         terminal.Out.WriteLine($"Saved progress in {folder.Path} deleted.");
         return true;
+    }
+
+    /// <summary>The typed line, or null when there is none or the input cannot be read.</summary>
+    private static string? ReadAnswer(TextReader input)
+    {
+        try
+        {
+            return input.ReadLine()?.Trim();
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     private static List<string> ProgressFiles(DataFolder folder) =>

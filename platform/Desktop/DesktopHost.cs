@@ -41,11 +41,8 @@ public sealed class DesktopHost
     /// <summary>Draw calls of the last frame.</summary>
     public int LastDrawCalls => _renderer?.DrawCalls ?? 0;
 
-    /// <summary>True when a display is available to open a window on.</summary>
-    public static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>True when a display is available to open a window on (see <see cref="DisplayCheck"/>).</summary>
+    public static bool HasDisplay() => DisplayCheck.Problem() is null;
 
     /// <summary>
     /// Opens the window, calls <paramref name="build"/> to fill the world, and runs until the window closes
@@ -79,23 +76,27 @@ public sealed class DesktopHost
     public bool Open(Runtime runtime, Action<Runtime>? build = null)
     {
         _runtime = runtime;
-        if (!HasDisplay())
+        // The probe's connection stays open while the window opens (see DisplayCheck.Hold).
+        using (DisplayCheck.Hold(out var problem))
         {
-            Log.Error("No display to open a window on (DISPLAY is not set); run with --headless or under Xvfb.");
-            runtime.Dispose();
-            return false;
+            if (problem is not null)
+            {
+                Log.Error($"No display to open a window on ({problem}); run with --headless or under Xvfb.");
+                runtime.Dispose();
+                return false;
+            }
+
+            RaylibTraceLog.Install();
+            var flags = ConfigFlags.ResizableWindow;
+            if (_options.VSync && _options.ScreenshotPath is null)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         }
 
-        // Raylib's own warnings (glyph sizes, audio probing) are noise for players; errors still show.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.VSync && _options.ScreenshotPath is null)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, DesktopOptions.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened.");
@@ -156,11 +157,6 @@ public sealed class DesktopHost
             return false;
         }
 
-        if (InputBindings.Current[InputBindings.FullScreen].WentDown(_input))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         SyncScreen();
         var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         _hadFocus |= focused;
@@ -181,6 +177,11 @@ public sealed class DesktopHost
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = _clock.Elapsed.TotalMilliseconds;
         _input.Poll(delta);
+        if (InputBindings.Current[InputBindings.FullScreen].WentDown(_input))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         _runtime.Step(delta);
         Stats.Add(_clock.Elapsed.TotalMilliseconds - start, GC.GetAllocatedBytesForCurrentThread() - allocated);
         _frames++;
@@ -194,6 +195,8 @@ public sealed class DesktopHost
         _runtime?.Dispose();
         _renderer?.Dispose();
         _renderer = null;
+        _input?.Dispose();
+        _input = null;
         _fonts.Dispose();
         if (_windowOpen)
         {

@@ -32,7 +32,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default device, or returns null (and logs) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        SoundLibraryMessages.Silence();
+        using (RaylibTraceLog.Mute())
+        {
+            Raylib.InitAudioDevice();
+        }
+
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No audio device could be opened; sounds play silently.");

@@ -151,7 +151,12 @@ internal sealed unsafe class RaylibFonts : IFontMetrics, IDisposable
 
     private static Face LoadFace(string path, int size, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        Font font;
+        using (RaylibTraceLog.Mute())
+        {
+            font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        }
+
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         var face = new Face { Font = font, Size = size, Owned = true };

@@ -11,17 +11,30 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Keyboard, mouse, text and gamepad through the window. "Horizontal" and "Vertical" come from the bound movement
-/// keys (WASD and the arrows by default) with a short ramp, or from the left stick when it is pushed further.
+/// keys (WASD and the arrows by default) with a short ramp, or from the left stick when it is pushed further. Keys
+/// and mouse buttons are latched: a tap pressed and released within one frame still reads as down (see
+/// <see cref="ButtonLatch"/>). Keys come from the window library's key-press queue; mouse buttons from raw X input
+/// where there is one, since the window library keeps no queue for them.
 /// </summary>
-internal sealed class RaylibInput : IInput
+internal sealed class RaylibInput : IInput, IDisposable
 {
     private const float StickDeadZone = 0.2f;
+    private const int MouseButtonCount = 3;
+
+    // Raylib key codes are below this (the last is 348, the menu key).
+    private const int KeyCodeLimit = 512;
 
     private static readonly RlKey[] KeyMap = BuildKeyMap();
+    private static readonly Raylib_cs.MouseButton[] RaylibButtons =
+        [Raylib_cs.MouseButton.Left, Raylib_cs.MouseButton.Right, Raylib_cs.MouseButton.Middle];
 
     private readonly AxisSmoother _horizontal = new();
     private readonly AxisSmoother _vertical = new();
     private readonly StringBuilder _typed = new();
+    private readonly ButtonLatch _keys = new(KeyMap.Length);
+    private readonly ButtonLatch _buttons = new(MouseButtonCount);
+    private readonly bool[] _queuedKeys = new bool[KeyCodeLimit];
+    private readonly X11PointerButtons? _pointer = X11PointerButtons.TryOpen();
     private Vector2 _mouseDelta;
 
     public Vector2 MousePosition { get; private set; }
@@ -51,9 +64,48 @@ internal sealed class RaylibInput : IInput
         }
 
         TextInput = _typed.Length == 0 ? string.Empty : _typed.ToString();
+        ReadKeys();
+        ReadMouseButtons();
         var bindings = InputBindings.Current;
         _horizontal.Update(Digital(bindings[InputBindings.MoveRight]) - Digital(bindings[InputBindings.MoveLeft]), deltaTime);
         _vertical.Update(Digital(bindings[InputBindings.MoveForward]) - Digital(bindings[InputBindings.MoveBack]), deltaTime);
+    }
+
+    private void ReadKeys()
+    {
+        Array.Clear(_queuedKeys);
+        for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
+        {
+            if (code < KeyCodeLimit)
+            {
+                _queuedKeys[code] = true;
+            }
+        }
+
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var code = KeyMap[i];
+            if (code != RlKey.Null)
+            {
+                _keys.Read(i, _queuedKeys[(int)code], Raylib.IsKeyDown(code));
+            }
+        }
+    }
+
+    private void ReadMouseButtons()
+    {
+        _pointer?.Read(Raylib.IsCursorOnScreen());
+        for (var i = 0; i < MouseButtonCount; i++)
+        {
+            if (_pointer is not null)
+            {
+                _buttons.Read(i, _pointer.PressedSinceLastRead(i), _pointer.Held(i));
+            }
+            else
+            {
+                _buttons.Read(i, Raylib.IsMouseButtonPressed(RaylibButtons[i]), Raylib.IsMouseButtonDown(RaylibButtons[i]));
+            }
+        }
     }
 
     private float Digital(InputBinding binding) => binding.IsHeld(this) ? 1f : 0f;
@@ -88,19 +140,19 @@ internal sealed class RaylibInput : IInput
         return MathF.Abs(value) < StickDeadZone ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
-    public bool GetKey(Key key) => Map(key) is var k && k != RlKey.Null && Raylib.IsKeyDown(k);
+    public bool GetKey(Key key) => _keys.Held((int)key);
 
-    public bool GetKeyDown(Key key) => Map(key) is var k && k != RlKey.Null && Raylib.IsKeyPressed(k);
+    public bool GetKeyDown(Key key) => _keys.Down((int)key);
 
-    public bool GetKeyUp(Key key) => Map(key) is var k && k != RlKey.Null && Raylib.IsKeyReleased(k);
+    public bool GetKeyUp(Key key) => _keys.Up((int)key);
 
-    public bool GetKeyRepeat(Key key) => Map(key) is var k && k != RlKey.Null && (Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k));
+    public bool GetKeyRepeat(Key key) => _keys.Down((int)key) || (Map(key) is var k && k != RlKey.Null && Raylib.IsKeyPressedRepeat(k));
 
-    public bool GetMouseButton(MouseButton button) => Raylib.IsMouseButtonDown(ToRaylib(button));
+    public bool GetMouseButton(MouseButton button) => _buttons.Held((int)button);
 
-    public bool GetMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonPressed(ToRaylib(button));
+    public bool GetMouseButtonDown(MouseButton button) => _buttons.Down((int)button);
 
-    public bool GetMouseButtonUp(MouseButton button) => Raylib.IsMouseButtonReleased(ToRaylib(button));
+    public bool GetMouseButtonUp(MouseButton button) => _buttons.Up((int)button);
 
     public bool IsGamepadConnected(int gamepad = 0) => Raylib.IsGamepadAvailable(gamepad);
 
@@ -121,14 +173,9 @@ internal sealed class RaylibInput : IInput
     public bool GetGamepadButtonDown(Engine.Devices.GamepadButton button, int gamepad = 0) =>
         Raylib.IsGamepadAvailable(gamepad) && Raylib.IsGamepadButtonPressed(gamepad, ToRaylib(button));
 
-    private static RlKey Map(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : RlKey.Null;
+    public void Dispose() => _pointer?.Dispose();
 
-    private static Raylib_cs.MouseButton ToRaylib(MouseButton button) => button switch
-    {
-        MouseButton.Right => Raylib_cs.MouseButton.Right,
-        MouseButton.Middle => Raylib_cs.MouseButton.Middle,
-        _ => Raylib_cs.MouseButton.Left,
-    };
+    private static RlKey Map(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : RlKey.Null;
 
     private static Raylib_cs.GamepadAxis ToRaylib(Engine.Devices.GamepadAxis axis) => axis switch
     {

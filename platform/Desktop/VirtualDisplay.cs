@@ -19,6 +19,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    /// <summary>True for an Xvfb server of our own, where tests may move the pointer and type without disturbing anyone.</summary>
+    public bool IsPrivate => _server is not null;
+
     /// <summary>Why no display can be had, or null when one can.</summary>
     public static string? UnavailableReason()
     {
@@ -116,6 +119,11 @@ public sealed class VirtualDisplay : IDisposable
     [DllImport("libc")]
     private static extern int unsetenv(string name);
 
+    private const int SigTerm = 15;
+
+    [DllImport("libc")]
+    private static extern int kill(int pid, int signal);
+
     private static string? FindXvfb()
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
@@ -134,7 +142,9 @@ public sealed class VirtualDisplay : IDisposable
     {
         try
         {
-            if (!server.HasExited)
+            // Asked to stop, Xvfb removes its lock and socket files; killed, it leaves them behind and
+            // every run would use up another display number.
+            if (!server.HasExited && (kill(server.Id, SigTerm) != 0 || !server.WaitForExit(5000)))
             {
                 server.Kill();
                 server.WaitForExit(5000);

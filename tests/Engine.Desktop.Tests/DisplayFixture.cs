@@ -1,6 +1,6 @@
 namespace Engine.Desktop.Tests;
 
-/// <summary>One display (the session's or a private Xvfb) shared by the window tests.</summary>
+/// <summary>One display (the session's or a private Xvfb) shared by all the window tests.</summary>
 public sealed class DisplayFixture : IDisposable
 {
     public DisplayFixture()
@@ -15,3 +15,6 @@ public sealed class DisplayFixture : IDisposable
 
     public void Dispose() => Display?.Dispose();
 }
+
+[CollectionDefinition("Display")]
+public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>;

@@ -2,7 +2,8 @@ using Engine.Loop;
 
 namespace Engine.Desktop.Tests;
 
-public sealed class WindowTests : IClassFixture<DisplayFixture>, IDisposable
+[Collection("Display")]
+public sealed class WindowTests : IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "wildkin-window-" + Guid.NewGuid().ToString("N"));

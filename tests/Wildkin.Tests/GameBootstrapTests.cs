@@ -1,13 +1,17 @@
 using Engine.Core;
 using Engine.Persistence;
 using Engine.Services;
+using Engine.UI;
 
 namespace Wildkin.Tests;
 
 public sealed class GameBootstrapTests : IDisposable
 {
     private readonly DataFolder _folder = new(Path.Combine(Path.GetTempPath(), "wildkin-tests", Guid.NewGuid().ToString("N")));
-    private readonly Terminal _terminal = new(new StringReader(""), new StringWriter(), new StringWriter());
+    private readonly StringWriter _console = new();
+    private readonly Terminal _terminal;
+
+    public GameBootstrapTests() => _terminal = new Terminal(new StringReader(""), new StringWriter(), _console);
 
     public void Dispose()
     {
@@ -63,18 +67,77 @@ public sealed class GameBootstrapTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Second", "Second")]
-    [InlineData("Missing", null)]
-    [InlineData(null, null)]
-    public void The_named_scene_is_entered_and_an_unknown_one_falls_back_to_the_first(string? asked, string? entered)
+    [InlineData("Second", true, "Second")]
+    [InlineData("Missing", false, "Untitled")]
+    [InlineData(null, true, null)]
+    public void The_named_scene_is_entered_and_an_unknown_one_is_refused(string? asked, bool known, string? entered)
     {
         using var game = GameBootstrap.Start(_folder, _terminal);
         var scenes = game.Runtime.Scenes;
         scenes.Register("First", scene => scene.Add(new SceneObject("first-root")));
         scenes.Register("Second", scene => scene.Add(new SceneObject("second-root")));
 
-        game.EnterFirstScene(asked);
+        Assert.Equal(known, game.EnterFirstScene(asked));
 
         Assert.Equal(entered ?? scenes.SceneNameAt(0), scenes.ActiveScene.Name);
+        Assert.Equal(known, !_console.ToString().Contains("There is no scene \"Missing\"; the scenes are Sandbox, Gallery, First, Second."));
+    }
+
+    public static TheoryData<string, string> UnusableFolders()
+    {
+        var data = new TheoryData<string, string> { { "a file", "it is a file, not a folder" } };
+
+        // sysfs takes no new files, not even from root (who may write in any folder a test could make).
+        if (OperatingSystem.IsLinux() && Directory.Exists("/sys"))
+        {
+            data.Add("/sys", "it cannot be written to");
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void An_unusable_data_folder_runs_the_game_from_memory_saying_plainly_and_on_screen_that_nothing_is_saved(string place, string why)
+    {
+        var path = place;
+        if (place == "a file")
+        {
+            Directory.CreateDirectory(_folder.Path);
+            path = Path.Combine(_folder.Path, "saves.txt");
+            File.WriteAllText(path, "not a folder");
+        }
+
+        using (var game = GameBootstrap.Start(new DataFolder(path), _terminal))
+        {
+            Assert.Contains(why, game.NotSavedReason);
+            Assert.IsType<MemorySettingsStore>(game.Runtime.Settings);
+            Assert.Null(Analytics.Service);
+
+            // The banner stands above every screen, through scene loads, and takes no clicks.
+            game.Runtime.Scenes.Register("Menu", scene => scene.Add(UIFactory.Canvas("MenuCanvas", sortOrder: 100)));
+            Assert.True(game.EnterFirstScene("Menu"));
+            game.Runtime.Step(1f / 60f);
+            var banner = Assert.Single(game.Runtime.Scenes.Persistent.Roots, r => r.SceneObject.Name == "NotSavedBanner").SceneObject;
+            var menu = game.Runtime.Scenes.ActiveScene.Roots.Single().SceneObject;
+            Assert.True(banner.GetComponent<Canvas>()!.SortOrder > menu.GetComponent<Canvas>()!.SortOrder);
+            var label = banner.GetComponentInChildren<Label>()!;
+            Assert.Equal($"Progress will not be saved this run: the data folder {new DataFolder(path).Path} cannot be used ({why}).", label.Text);
+            Assert.All(banner.GetComponentsInChildren<Graphic>(), g => Assert.False(g.RaycastTarget));
+        }
+
+        var console = _console.ToString();
+        Assert.Contains("Progress will not be saved this run", console);
+        Assert.DoesNotContain("saves and logs in", console);
+        Assert.DoesNotMatch(@"\.\s*[.;:)]|[;:]\s*\.", console);
+    }
+
+    [Fact]
+    public void A_usable_data_folder_shows_no_banner()
+    {
+        using var game = GameBootstrap.Start(_folder, _terminal);
+
+        Assert.Null(game.NotSavedReason);
+        Assert.Empty(game.Runtime.Scenes.Persistent.Roots);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Loop;
 using Engine.Persistence;
 
@@ -47,6 +46,11 @@ public sealed class GameCommandTests : IDisposable
 
         Assert.Equal(GameCommand.Failure, Run("", args));
         Assert.False(Directory.Exists(_folder));
+
+        // The error and where to look, not the whole help.
+        var lines = _error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal([.. errors, "Try 'wildkin --help' for the options."], lines);
+        Assert.Empty(_out.ToString());
     }
 
     [Fact]
@@ -73,12 +77,45 @@ public sealed class GameCommandTests : IDisposable
     }
 
     [Fact]
-    public void Without_headless_the_missing_window_is_reported_with_a_non_zero_exit()
+    public void An_unknown_scene_fails_the_run_and_names_the_scenes_there_are()
     {
-        Assert.Equal(GameCommand.NoWindowHost, Run("", "--data-dir", _folder));
+        Assert.Equal(GameCommand.Failure, Run("", "--data-dir", _folder, "--headless", "--frames", "5", "--scene", "Meadow"));
 
-        Assert.Contains("--headless", _error.ToString());
+        var log = _error.ToString();
+        Assert.Contains("There is no scene \"Meadow\"; the scenes are Sandbox, Gallery.", log);
+        Assert.DoesNotContain("Headless run ended", log);
     }
+
+    /// <summary>An X display number nothing serves on this machine.</summary>
+    private static string DeadDisplay() =>
+        ":" + Enumerable.Range(150, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+    [Theory]
+    [InlineData("no DISPLAY", "DISPLAY is not set")]
+    [InlineData("a DISPLAY nothing serves", "no X server answers on DISPLAY=")]
+    [InlineData("only a Wayland session", "this Wayland session offers no XWayland")]
+    public void Without_a_display_the_window_start_says_so_exits_2_and_leaves_the_saves_and_backups_alone(string situation, string reason)
+    {
+        MakeProgress();
+        var backups = BackupFingerprint();
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = situation == "a DISPLAY nothing serves" ? DeadDisplay() : null,
+            ["WAYLAND_DISPLAY"] = situation == "only a Wayland session" ? "wayland-0" : null,
+        };
+
+        var run = WildkinProcess.Run(["--data-dir", _folder], environment: environment);
+
+        Assert.True(run.ExitCode == GameCommand.NoWindowHost, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Contains("No display to open a window on (", run.Error);
+        Assert.Contains(reason, run.Error);
+        Assert.Contains("--headless", run.Error);
+        Assert.Equal(backups, BackupFingerprint());
+    }
+
+    private string BackupFingerprint() => string.Join(
+        "; ",
+        Directory.GetFiles(Data.BackupPath).Order().Select(f => $"{Path.GetFileName(f)} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}"));
 
     private void MakeProgress()
     {
@@ -135,31 +172,27 @@ public sealed class GameCommandTests : IDisposable
         Assert.False(store.HasKey("Mission1"));
     }
 
-    [Fact]
-    public async Task The_built_executable_runs_60_headless_frames_and_exits_0()
+    [Theory]
+    [InlineData(WildkinProcess.Input.Closed)]
+    [InlineData(WildkinProcess.Input.Yes)]
+    public void Reset_asks_only_a_terminal_and_reads_anything_else_as_no_answer(WildkinProcess.Input input)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wildkin.dll"));
-        foreach (var arg in new[] { "--data-dir", _folder, "--headless", "--frames", "60" })
-        {
-            start.ArgumentList.Add(arg);
-        }
+        MakeProgress();
 
-        using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-        var errors = process.StandardError.ReadToEndAsync();
-        await process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await process.WaitForExitAsync(timeout.Token);
+        var run = WildkinProcess.Run(["--data-dir", _folder, "--reset"], input);
 
-        var log = await errors;
-        Assert.True(process.ExitCode == 0, log);
-        Assert.Contains("60 frames", log);
+        Assert.True(run.ExitCode == GameCommand.Failure, $"exit code {run.ExitCode}: {run.Output} {run.Error}");
+        Assert.Contains("Reset cancelled (no answer); nothing was deleted. Use --yes", run.Output);
+        using var store = SqliteSettingsStore.Open(Data);
+        Assert.Equal(1, store.GetInt("Mission1"));
+    }
+
+    [Fact]
+    public void The_built_executable_runs_60_headless_frames_and_exits_0()
+    {
+        var run = WildkinProcess.Run(["--data-dir", _folder, "--headless", "--frames", "60"]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Contains("60 frames", run.Error);
     }
 }

@@ -222,48 +222,48 @@ public sealed class StoreCrashTests : IDisposable
             start.ArgumentList.Add(argument);
         }
 
-        var child = Process.Start(start)!;
-        // Drained as it comes, so a chatty child never blocks on a full pipe.
-        child.ErrorDataReceived += (_, _) => { };
-        return child;
+        return Process.Start(start)!;
     }
 
     private static (int ExitCode, List<string> Output, string Errors) RunChildToEnd(string folder, params string[] extra)
     {
         using var child = StartChild(folder, extra);
         var errors = child.StandardError.ReadToEndAsync();
-        var output = new List<string>();
-        while (child.StandardOutput.ReadLine() is { } line)
-        {
-            output.Add(line);
-        }
-
-        if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
+        var output = child.StandardOutput.ReadToEndAsync();
+        if (!child.WaitForExit(TimeSpan.FromSeconds(60)) || !Task.WaitAll([errors, output], TimeSpan.FromSeconds(10)))
         {
             child.Kill(entireProcessTree: true);
-            Assert.Fail("the child did not end in time");
+            Assert.Fail("the child did not end within the 60 s deadline; it was killed");
         }
 
-        return (child.ExitCode, output, errors.Result);
+        return (child.ExitCode, [.. output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)], errors.Result);
     }
 
     /// <summary>Reads the child's reports until batch <paramref name="batch"/> is flushed; returns the last one reported.</summary>
     private static int ReadFlushedUntil(Process child, int batch)
     {
         var lastReported = -1;
-        var deadline = Stopwatch.StartNew();
-        while (lastReported < batch && deadline.Elapsed < TimeSpan.FromSeconds(60))
+        // A deadline for the whole exchange: a child that stops writing (hung, not ended) fails the test instead of blocking it.
+        var deadline = TimeSpan.FromSeconds(60);
+        var clock = Stopwatch.StartNew();
+        while (lastReported < batch)
         {
-            var line = child.StandardOutput.ReadLine();
-            if (line is null)
+            var read = child.StandardOutput.ReadLineAsync();
+            if (!read.Wait(TimeSpan.FromTicks(Math.Max(0, (deadline - clock.Elapsed).Ticks))))
             {
-                Assert.Fail($"the child ended early: {child.StandardError.ReadToEnd()}");
+                Assert.Fail($"the child reported batch {lastReported} and then nothing until the {deadline.TotalSeconds:0} s deadline; it was killed");
+            }
+
+            if (read.Result is not { } line)
+            {
+                var errors = child.StandardError.ReadToEndAsync();
+                Assert.Fail($"the child ended early: {(errors.Wait(TimeSpan.FromSeconds(10)) ? errors.Result : "(its error output stayed open)")}");
+                return lastReported;
             }
 
             lastReported = Math.Max(lastReported, ParseFlushed(line));
         }
 
-        Assert.True(lastReported >= batch, "the child did not flush in time");
         return lastReported;
     }
 

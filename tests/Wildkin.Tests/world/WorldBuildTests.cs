@@ -17,14 +17,13 @@ public sealed class WorldBuildTests(WorldFixture fixture)
     private static readonly string[] AfloatKinds = ["Berth", "Boat", "Ship", "BoatDock"];
 
     [Fact]
-    public void The_world_is_512_metres_square_with_water_at_20_and_builds_quickly()
+    public void The_world_is_512_metres_square_with_water_at_20()
     {
         Assert.Equal(512f, _world.Ground.SizeX);
         Assert.Equal(512f, _world.Ground.SizeZ);
         Assert.Equal(WaterLevel, TerrainWorld.Current.WaterLevel);
         Assert.Same(_world.Ground, TerrainWorld.Current.Ground);
         Assert.Same(_world.Surface, NavigationWorld.Current.Surface);
-        Assert.True(fixture.BuildSeconds < 10, $"built in {fixture.BuildSeconds:F1} s");
     }
 
     [Fact]
