@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
@@ -69,13 +70,38 @@ public sealed class GameBootstrap : IDisposable
         GameScenes.RegisterAll(runtime);
         Wildkin.World.WorldAssets.Register(runtime.Assets);
 
-        // The store explains itself in the log when it falls back to memory (a locked or unreadable file).
+        // The store explains itself in the log when it falls back to memory (a locked, read-only or unreadable file).
         var notSaved = problem is not null ? $"the data folder {folder.Path} cannot be used ({problem})"
+            : store.SavesUnavailableReason is { } reason ? $"the save file {folder.StorePath} cannot be written ({reason})"
             : store is SqliteSettingsStore { IsDurable: false } ? $"the save file {folder.StorePath} cannot be used"
             : null;
+        SceneObject? banner = null;
         if (notSaved is not null)
         {
-            NotSavedBanner.Show(runtime, $"Progress will not be saved this run: {notSaved}.");
+            banner = NotSavedBanner.Show(runtime, $"Progress will not be saved this run: {notSaved}.");
+        }
+        else
+        {
+            // Saving can also stop during play (a full disk) and start again once there is room.
+            store.SavesAvailabilityChanged += reason =>
+            {
+                // The last flush at quit comes after the world has gone: the log line is all there is then.
+                if (!Runtime.HasCurrent)
+                {
+                    return;
+                }
+
+                if (banner is not null)
+                {
+                    EngineObject.Destroy(banner);
+                    banner = null;
+                }
+
+                if (reason is not null)
+                {
+                    banner = NotSavedBanner.Show(runtime, $"Progress is not being saved: {reason}.");
+                }
+            };
         }
 
         return new GameBootstrap(folder, notSaved, console, file, analytics, runtime);
