@@ -5,7 +5,8 @@ namespace Engine.Assets;
 
 /// <summary>
 /// A JSON content file read for validation: the parsed document and the line of every value in it, by path
-/// ("places[3].x", property names in camel case whatever their case in the file), so that a loader can report a bad entry with its line. Reading is bounded: files over
+/// ("places[3].x", property names in camel case whatever their case in the file), so that a loader can report
+/// a bad entry with its line; <see cref="JsonEntry"/> reads the values. Reading is bounded: files over
 /// <see cref="MaximumBytes"/> or nested deeper than <see cref="MaximumDepth"/> are refused with a report,
 /// not read.
 /// </summary>
@@ -18,15 +19,6 @@ public sealed class JsonContentFile : IDisposable
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = MaximumDepth,
-    };
-
-    /// <summary>Options for turning one entry into its record: names match without regard to case.</summary>
-    public static readonly JsonSerializerOptions EntryOptions = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
         MaxDepth = MaximumDepth,
     };
 
@@ -93,36 +85,14 @@ public sealed class JsonContentFile : IDisposable
         }
     }
 
-    /// <summary>
-    /// One entry turned into its record. A value of the wrong shape (text for a number, an object for a list,
-    /// null) is reported with its line and gives false, so the caller skips only that entry.
-    /// </summary>
-    public bool TryRead<T>(JsonElement element, string path, ContentReport report, out T value) where T : class
-    {
-        try
-        {
-            if (element.ValueKind == JsonValueKind.Null)
-            {
-                report.Add(Path, LineOf(path), $"{Name(path)} is null; a {typeof(T).Name} belongs here.");
-                value = null!;
-                return false;
-            }
-
-            value = element.Deserialize<T>(EntryOptions)!;
-            return value is not null;
-        }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException or FormatException)
-        {
-            var inner = exception is JsonException { Path: { Length: > 1 } at } ? path + at[1..] : path;
-            report.Add(Path, LineOf(inner), $"{Name(path)} cannot be read: {FirstSentence(exception.Message)} Skipped.");
-            value = null!;
-            return false;
-        }
-    }
-
     public void Dispose() => _document.Dispose();
 
-    private static string Name(string path) => path.Length == 0 ? "the file" : path;
+    /// <summary>The path of a field of the value at <paramref name="parent"/>: its name in camel case, whatever its case in the file.</summary>
+    public static string FieldPath(string parent, string name)
+    {
+        var camel = JsonNamingPolicy.CamelCase.ConvertName(name);
+        return parent.Length == 0 ? camel : $"{parent}.{camel}";
+    }
 
     private static string FirstSentence(string message)
     {
@@ -196,8 +166,7 @@ public sealed class JsonContentFile : IDisposable
         }
         else
         {
-            var name = JsonNamingPolicy.CamelCase.ConvertName(property ?? string.Empty);
-            path = parent.Path.Length == 0 ? name : $"{parent.Path}.{name}";
+            path = FieldPath(parent.Path, property ?? string.Empty);
         }
 
         containers.Push(parent);

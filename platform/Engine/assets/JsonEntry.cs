@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Core;
 
 namespace Engine.Assets;
 
@@ -58,17 +59,16 @@ public sealed class JsonEntry
         return null;
     }
 
-    /// <summary>The path of a field of this object, its name in camel case as <see cref="JsonContentFile.LineOf"/> knows it.</summary>
-    public string PathOf(string field)
-    {
-        var name = JsonNamingPolicy.CamelCase.ConvertName(field);
-        return Path.Length == 0 ? name : $"{Path}.{name}";
-    }
+    /// <summary>The path of a field of this object, as <see cref="JsonContentFile.LineOf"/> knows it.</summary>
+    public string PathOf(string field) => JsonContentFile.FieldPath(Path, field);
 
     public int LineOf(string field) => File.LineOf(PathOf(field));
 
     /// <summary>Reports a fault of this value as a whole.</summary>
     public void Problem(string message) => Report.Add(File.Path, Line, $"{(Path.Length == 0 ? "the file" : Path)}: {message}");
+
+    /// <summary>Reports a fault of one field on its line; the message follows the field's path ("body.radius 2 is ...").</summary>
+    public void FieldProblem(string field, string message) => Report.Add(File.Path, LineOf(field), $"{PathOf(field)} {message}");
 
     public bool Has(string field) => _fields.ContainsKey(field);
 
@@ -115,40 +115,63 @@ public sealed class JsonEntry
     /// A text of at most <paramref name="maximumLength"/> characters; missing gives the fallback (reported only
     /// when <paramref name="required"/>, and a required text may not be blank).
     /// </summary>
-    public string Text(string field, int maximumLength, string fallback, bool required = false)
+    public string Text(string field, int maximumLength, string fallback, bool required = false) =>
+        CheckedText(field, maximumLength, required, allowBlank: !required, $"\"{fallback}\" is used") ?? fallback;
+
+    /// <summary>
+    /// A text of 1 to <paramref name="maximumLength"/> characters, not blank; null when it is missing (reported
+    /// only when <paramref name="required"/>) or (reported) unfit.
+    /// </summary>
+    public string? OptionalText(string field, int maximumLength, bool required = false) =>
+        CheckedText(field, maximumLength, required, allowBlank: false, "It is left out");
+
+    /// <summary>True or false; missing gives the fallback (reported only when <paramref name="required"/>).</summary>
+    public bool Flag(string field, bool fallback, bool required = false)
     {
-        if (!TryGet(field, JsonValueKind.String, "a text", required, out var value))
+        if (!TryGet(field, "true or false", required, out var value))
         {
             return fallback;
         }
 
-        var text = value.GetString() ?? string.Empty;
-        if (text.Length > maximumLength)
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
         {
-            Report.Add(File.Path, LineOf(field), $"{PathOf(field)} has {text.Length} characters; at most {maximumLength} are allowed. \"{fallback}\" is used.");
+            return value.GetBoolean();
+        }
+
+        Mismatch(field, value, "true or false");
+        return fallback;
+    }
+
+    /// <summary>
+    /// A colour written "#RRGGBB", or also "#RRGGBBAA" when <paramref name="withAlpha"/>; missing gives the
+    /// fallback (reported only when <paramref name="required"/>).
+    /// </summary>
+    public Color Colour(string field, Color fallback, bool required = false, bool withAlpha = false)
+    {
+        var expected = withAlpha ? "a colour written #RRGGBB or #RRGGBBAA" : "a colour written #RRGGBB";
+        if (!TryGet(field, JsonValueKind.String, expected, required, out var value))
+        {
             return fallback;
         }
 
-        if (required && string.IsNullOrWhiteSpace(text))
+        var text = value.GetString()!;
+        if ((text.Length == 7 || (withAlpha && text.Length == 9)) && text[0] == '#' && Color.TryParseHex(text, out var colour))
         {
-            Report.Add(File.Path, LineOf(field), $"{PathOf(field)} is blank; it must be given.");
-            return fallback;
+            return colour;
         }
 
-        return text;
+        var used = withAlpha ? $"#{fallback.ToHex()}{(int)MathF.Round(fallback.A * 255f):X2}" : $"#{fallback.ToHex()}";
+        Report.Add(File.Path, LineOf(field), $"{PathOf(field)} is \"{ContentReport.Shorten(text, 40)}\"; {expected} belongs here. {used} is used.");
+        return fallback;
     }
 
     /// <summary>A text that must be one of <paramref name="known"/>; missing gives the fallback (reported only when required).</summary>
-    public string? Choice(string field, IReadOnlyCollection<string> known, string? fallback, bool required = false)
-    {
-        if (!TryGet(field, JsonValueKind.String, "a text", required, out var value))
-        {
-            return fallback;
-        }
+    public string? Choice(string field, IReadOnlyCollection<string> known, string? fallback, bool required = false) =>
+        KnownName(field, known, StringComparison.Ordinal, required) ?? fallback;
 
-        var text = value.GetString();
-        return Report.Reference(File.Path, LineOf(field), PathOf(field), text, known) ? text : fallback;
-    }
+    /// <summary>One of an enumeration's names, in any case; missing gives the fallback (reported only when required).</summary>
+    public TEnum Choice<TEnum>(string field, TEnum fallback, bool required = false) where TEnum : struct, Enum =>
+        KnownName(field, Enum.GetNames<TEnum>(), StringComparison.OrdinalIgnoreCase, required) is { } name ? Enum.Parse<TEnum>(name) : fallback;
 
     /// <summary>A nested object; null when it is missing, or (reported) when it is something else.</summary>
     public JsonEntry? Object(string field, bool required = false) =>
@@ -264,29 +287,80 @@ public sealed class JsonEntry
         return true;
     }
 
+    private string? CheckedText(string field, int maximumLength, bool required, bool allowBlank, string outcome)
+    {
+        if (!TryGet(field, JsonValueKind.String, "a text", required, out var value))
+        {
+            return null;
+        }
+
+        var text = value.GetString() ?? string.Empty;
+        if (text.Length > maximumLength)
+        {
+            Report.Add(File.Path, LineOf(field), $"{PathOf(field)} has {text.Length} characters; at most {maximumLength} are allowed. {outcome}.");
+            return null;
+        }
+
+        if (!allowBlank && string.IsNullOrWhiteSpace(text))
+        {
+            Report.Add(File.Path, LineOf(field), $"{PathOf(field)} is blank; a text of 1 to {maximumLength} characters belongs here.");
+            return null;
+        }
+
+        return text;
+    }
+
+    /// <summary>The name of <paramref name="known"/> the field gives, as <paramref name="known"/> spells it; null when missing or (reported) unknown.</summary>
+    private string? KnownName(string field, IReadOnlyCollection<string> known, StringComparison comparison, bool required)
+    {
+        if (!TryGet(field, JsonValueKind.String, "a text", required, out var value))
+        {
+            return null;
+        }
+
+        var text = value.GetString();
+        var name = known.FirstOrDefault(k => string.Equals(k, text, comparison)) ?? text;
+        return Report.Reference(File.Path, LineOf(field), PathOf(field), name, known) ? name : null;
+    }
+
+    /// <summary>The field's value when it has the kind <paramref name="kind"/>; a missing field (when required) or another kind is reported.</summary>
     private bool TryGet(string field, JsonValueKind kind, string expected, bool required, out JsonElement value)
     {
-        _asked.Add(field);
-        if (!_fields.TryGetValue(field, out var found))
+        if (!TryGet(field, expected, required, out value))
         {
-            if (required)
-            {
-                Report.Add(File.Path, Line, $"{PathOf(field)} is missing; {expected} belongs here.");
-            }
-
-            value = default;
             return false;
         }
 
-        value = found.Value;
         if (value.ValueKind == kind)
         {
             return true;
         }
 
-        Report.Add(File.Path, LineOf(field), $"{PathOf(field)} is {KindOf(value)}; {expected} belongs here.");
+        Mismatch(field, value, expected);
         return false;
     }
+
+    /// <summary>The field's value of whatever kind; false when it is missing (reported only when required).</summary>
+    private bool TryGet(string field, string expected, bool required, out JsonElement value)
+    {
+        _asked.Add(field);
+        if (_fields.TryGetValue(field, out var found))
+        {
+            value = found.Value;
+            return true;
+        }
+
+        if (required)
+        {
+            Report.Add(File.Path, Line, $"{PathOf(field)} is missing; {expected} belongs here.");
+        }
+
+        value = default;
+        return false;
+    }
+
+    private void Mismatch(string field, JsonElement value, string expected) =>
+        Report.Add(File.Path, LineOf(field), $"{PathOf(field)} is {KindOf(value)}; {expected} belongs here.");
 
     private static string KindOf(JsonElement value) => value.ValueKind switch
     {

@@ -63,15 +63,15 @@ public sealed record UITheme
         {
             theme = theme with
             {
-                Panel = ColorOf(colors, "panel", theme.Panel),
-                Button = ColorOf(colors, "button", theme.Button),
-                Accent = ColorOf(colors, "accent", theme.Accent),
-                Field = ColorOf(colors, "field", theme.Field),
-                Text = ColorOf(colors, "text", theme.Text),
-                DarkText = ColorOf(colors, "darkText", theme.DarkText),
-                Track = ColorOf(colors, "track", theme.Track),
-                Placeholder = ColorOf(colors, "placeholder", theme.Placeholder),
-                Selection = ColorOf(colors, "selection", theme.Selection),
+                Panel = colors.Colour("panel", theme.Panel, required: true, withAlpha: true),
+                Button = colors.Colour("button", theme.Button, required: true, withAlpha: true),
+                Accent = colors.Colour("accent", theme.Accent, required: true, withAlpha: true),
+                Field = colors.Colour("field", theme.Field, required: true, withAlpha: true),
+                Text = colors.Colour("text", theme.Text, required: true, withAlpha: true),
+                DarkText = colors.Colour("darkText", theme.DarkText, required: true, withAlpha: true),
+                Track = colors.Colour("track", theme.Track, required: true, withAlpha: true),
+                Placeholder = colors.Colour("placeholder", theme.Placeholder, required: true, withAlpha: true),
+                Selection = colors.Colour("selection", theme.Selection, required: true, withAlpha: true),
             };
             colors.ReportUnknown();
         }
@@ -91,21 +91,5 @@ public sealed record UITheme
 
         root.ReportUnknown();
         return theme;
-    }
-
-    private static Color ColorOf(JsonEntry colors, string field, Color fallback)
-    {
-        var text = colors.Text(field, 9, string.Empty, required: true);
-        if (Color.TryParseHex(text, out var color) && text.StartsWith('#'))
-        {
-            return color;
-        }
-
-        if (text.Length > 0)
-        {
-            colors.Report.Add(colors.File.Path, colors.LineOf(field), $"{colors.PathOf(field)} is \"{text}\"; a colour \"#RRGGBB\" or \"#RRGGBBAA\" belongs here. The built-in colour is used.");
-        }
-
-        return fallback;
     }
 }

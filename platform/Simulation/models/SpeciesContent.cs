@@ -34,23 +34,22 @@ public static class SpeciesContent
 
     private static SpeciesCatalog Read(JsonContentFile file, ContentReport report)
     {
-        if (JsonFields.Of(file, report, file.Root, string.Empty, "the factions and the species") is not { } root)
+        if (JsonEntry.Root(file, report) is not { } root)
         {
             return SpeciesCatalog.BuiltIn;
         }
 
         var factions = ReadFactions(root);
         var species = new List<Species>();
-        foreach (var (item, path) in root.List("species", MaximumSpecies) ?? [])
+        foreach (var entry in root.Objects("species", MaximumSpecies))
         {
-            if (root.Item(item, path, "a species") is { } fields &&
-                ReadSpecies(fields, factions, species) is { } entry)
+            if (ReadSpecies(entry, factions, species) is { } read)
             {
-                species.Add(entry);
+                species.Add(read);
             }
         }
 
-        root.ReportUnknown("the species file");
+        root.ReportUnknown();
         foreach (var builtIn in BuiltInSpecies.All)
         {
             if (!species.Exists(s => string.Equals(s.Name, builtIn.Name, StringComparison.OrdinalIgnoreCase)))
@@ -63,19 +62,23 @@ public static class SpeciesContent
     }
 
     /// <summary>The file's factions (unique names); the built-in ones when it gives none that can be used.</summary>
-    private static List<string> ReadFactions(JsonFields root)
+    private static List<string> ReadFactions(JsonEntry root)
     {
         var factions = new List<string>();
-        foreach (var (item, path) in root.List("factions", MaximumFactions) ?? [])
+        foreach (var item in root.Items("factions", MaximumFactions))
         {
-            var name = item.ValueKind == System.Text.Json.JsonValueKind.String ? item.GetString()!.Trim() : string.Empty;
-            if (name.Length == 0 || name.Length > MaximumNameLength)
+            if (item.AsText(MaximumNameLength)?.Trim() is not { } name)
             {
-                root.Report(path, $"{path} must be a faction name of 1 to {MaximumNameLength} characters; skipped.");
+                continue;
+            }
+
+            if (name.Length == 0)
+            {
+                item.Problem("a faction name is blank; skipped.");
             }
             else if (factions.Contains(name, StringComparer.OrdinalIgnoreCase))
             {
-                root.Report(path, $"{path}: the faction \"{name}\" is named twice; skipped.");
+                item.Problem($"the faction \"{name}\" is named twice; skipped.");
             }
             else
             {
@@ -88,47 +91,48 @@ public static class SpeciesContent
             return factions;
         }
 
-        root.Report(root.Path, $"the file names no factions; the built-in ones ({string.Join(", ", BuiltInSpecies.Factions)}) are used.");
+        root.Report.Add(root.File.Path, root.LineOf("factions"), $"the file names no factions; the built-in ones ({string.Join(", ", BuiltInSpecies.Factions)}) are used.");
         return [.. BuiltInSpecies.Factions];
     }
 
-    private static Species? ReadSpecies(JsonFields fields, List<string> factions, List<Species> taken)
+    /// <summary>
+    /// One species; null (reported) when it has no usable name or repeats one. A skipped entry's fields are still
+    /// checked, so one pass shows every fault.
+    /// </summary>
+    private static Species? ReadSpecies(JsonEntry entry, List<string> factions, List<Species> taken)
     {
-        var name = fields.Text("name", MaximumNameLength);
+        var name = entry.OptionalText("name", MaximumNameLength)?.Trim();
+        var usable = name is not null && !taken.Exists(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
         if (name is null)
         {
-            fields.Report(fields.Path, $"{fields.Path} has no usable name; the entry is skipped.");
-            return null;
+            entry.Problem("no usable name; the entry is skipped.");
         }
-
-        if (taken.Exists(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)))
+        else if (!usable)
         {
-            fields.Report(fields.Path, $"{fields.Path}: the species \"{name}\" is given twice; the second entry is skipped.");
-            return null;
+            entry.Problem($"the species \"{name}\" is given twice; the second entry is skipped.");
         }
 
         var builtIn = BuiltInSpecies.All.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase));
-        var fallback = builtIn ?? BuiltInSpecies.Template(name, factions[0]);
+        var fallback = builtIn ?? BuiltInSpecies.Template(name ?? string.Empty, factions[0]);
         var species = new Species
         {
-            Name = name,
-            Faction = ReadFaction(fields, factions, fallback.Faction),
-            Body = ReadBody(fields.Object("body", "the body's proportions and colours"), fallback.Body with { Name = name }),
-            Health = fields.Number("health", 1f, 100_000f, fallback.Health),
-            DetectionRadius = fields.Number("detectionRadius", 0f, 200f, fallback.DetectionRadius),
-            AgentRadius = fields.Number("agentRadius", 0.05f, 5f, fallback.AgentRadius),
-            Collider = ReadCollider(fields.Object("collider", "the body's capsule"), fallback.Collider),
-            Attacks = ReadAttacks(fields, fallback.Attacks),
-            Npc = ReadTunables(fields.Object("npc", "the NPC tunables"), fallback.Npc),
+            Name = name ?? fallback.Name,
+            Faction = ReadFaction(entry, factions, fallback.Faction),
+            Body = ReadBody(entry.Object("body"), fallback.Body with { Name = name ?? fallback.Name }),
+            Health = entry.Number("health", 1f, 100_000f, fallback.Health),
+            DetectionRadius = entry.Number("detectionRadius", 0f, 200f, fallback.DetectionRadius),
+            AgentRadius = entry.Number("agentRadius", 0.05f, 5f, fallback.AgentRadius),
+            Collider = ReadCollider(entry.Object("collider"), fallback.Collider),
+            Attacks = ReadAttacks(entry, fallback.Attacks),
+            Npc = ReadTunables(entry.Object("npc"), fallback.Npc),
         };
-        fields.ReportUnknown("a species");
-        return species;
+        return usable ? species : null;
     }
 
-    private static string ReadFaction(JsonFields fields, List<string> factions, string fallback)
+    private static string ReadFaction(JsonEntry entry, List<string> factions, string fallback)
     {
         var usable = factions.Contains(fallback) ? fallback : factions[0];
-        var faction = fields.Text("faction", MaximumNameLength);
+        var faction = entry.OptionalText("faction", MaximumNameLength)?.Trim();
         if (faction is null)
         {
             return usable;
@@ -140,12 +144,11 @@ public static class SpeciesContent
             return known;
         }
 
-        var path = $"{fields.Path}.faction";
-        fields.Report(path, $"{path} \"{faction}\" is not one of the factions ({string.Join(", ", factions)}); {usable} is used.");
+        entry.FieldProblem("faction", $"\"{faction}\" is not one of the factions ({string.Join(", ", factions)}); {usable} is used.");
         return usable;
     }
 
-    private static AnimalBody ReadBody(JsonFields? fields, AnimalBody fallback)
+    private static AnimalBody ReadBody(JsonEntry? fields, AnimalBody fallback)
     {
         if (fields is null)
         {
@@ -172,11 +175,11 @@ public static class SpeciesContent
             Accent = fields.Colour("accent", fallback.Accent),
             TailTip = fields.Colour("tailTip", fallback.TailTip),
         };
-        fields.ReportUnknown("a body");
+        fields.ReportUnknown();
         return body;
     }
 
-    private static SpeciesCollider ReadCollider(JsonFields? fields, SpeciesCollider fallback)
+    private static SpeciesCollider ReadCollider(JsonEntry? fields, SpeciesCollider fallback)
     {
         if (fields is null)
         {
@@ -185,10 +188,10 @@ public static class SpeciesContent
 
         var height = fields.Number("height", 0.05f, 10f, fallback.Height);
         var radius = fields.Number("radius", 0.02f, 5f, fallback.Radius);
-        fields.ReportUnknown("a collider");
+        fields.ReportUnknown();
         if (radius > height * 0.5f)
         {
-            fields.Report($"{fields.Path}.radius", $"{fields.Path}.radius {radius} is more than half the height {height}; {height * 0.5f} is used.");
+            fields.FieldProblem("radius", $"{radius} is more than half the height {height}; {height * 0.5f} is used.");
             radius = height * 0.5f;
         }
 
@@ -196,17 +199,12 @@ public static class SpeciesContent
     }
 
     /// <summary>The attacks (unique names, at least one usable); the fallback's when the entry gives none that can be used.</summary>
-    private static IReadOnlyList<SpeciesAttack> ReadAttacks(JsonFields species, IReadOnlyList<SpeciesAttack> fallback)
+    private static IReadOnlyList<SpeciesAttack> ReadAttacks(JsonEntry species, IReadOnlyList<SpeciesAttack> fallback)
     {
-        if (species.List("attacks", MaximumAttacks) is not { } items)
-        {
-            return fallback;
-        }
-
         var attacks = new List<SpeciesAttack>();
-        foreach (var (item, path) in items)
+        foreach (var entry in species.Objects("attacks", MaximumAttacks))
         {
-            if (species.Item(item, path, "an attack") is { } fields && ReadAttack(fields, fallback, attacks) is { } attack)
+            if (ReadAttack(entry, fallback, attacks) is { } attack)
             {
                 attacks.Add(attack);
             }
@@ -217,42 +215,44 @@ public static class SpeciesContent
             return attacks;
         }
 
-        species.Report($"{species.Path}.attacks", $"{species.Path}.attacks holds no usable attack; the built-in ones are used.");
+        if (species.Has("attacks"))
+        {
+            species.FieldProblem("attacks", "holds no usable attack; the built-in ones are used.");
+        }
+
         return fallback;
     }
 
-    private static SpeciesAttack? ReadAttack(JsonFields fields, IReadOnlyList<SpeciesAttack> fallbacks, List<SpeciesAttack> taken)
+    /// <summary>One attack; null (reported) when it has no usable name or repeats one. A skipped attack's fields are still checked.</summary>
+    private static SpeciesAttack? ReadAttack(JsonEntry entry, IReadOnlyList<SpeciesAttack> fallbacks, List<SpeciesAttack> taken)
     {
-        var name = fields.Text("name", MaximumNameLength);
+        var name = entry.OptionalText("name", MaximumNameLength)?.Trim();
+        var usable = name is not null && !taken.Exists(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase));
         if (name is null)
         {
-            fields.Report(fields.Path, $"{fields.Path} has no usable name; the attack is skipped.");
-            return null;
+            entry.Problem("no usable name; the attack is skipped.");
         }
-
-        if (taken.Exists(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)))
+        else if (!usable)
         {
-            fields.Report(fields.Path, $"{fields.Path}: the attack name \"{name}\" is used twice; the second attack is skipped.");
-            return null;
+            entry.Problem($"the attack name \"{name}\" is used twice; the second attack is skipped.");
         }
 
         var fallback = fallbacks.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase)) ?? fallbacks[0];
-        var duration = fields.Number("duration", 0.05f, 10f, fallback.Duration);
+        var duration = entry.Number("duration", 0.05f, 10f, fallback.Duration);
         var attack = new SpeciesAttack
         {
-            Name = name,
-            Damage = fields.Number("damage", 0f, 10_000f, fallback.Damage),
-            Range = fields.Number("range", 0f, 20f, fallback.Range),
+            Name = name ?? fallback.Name,
+            Damage = entry.Number("damage", 0f, 10_000f, fallback.Damage),
+            Range = entry.Number("range", 0f, 20f, fallback.Range),
             Duration = duration,
-            ImpactTime = fields.Number("impactTime", 0f, duration, MathF.Min(fallback.ImpactTime, duration)),
-            Cooldown = fields.Number("cooldown", 0f, 60f, fallback.Cooldown),
-            Lunge = fields.Number("lunge", 0f, 30f, fallback.Lunge),
+            ImpactTime = entry.Number("impactTime", 0f, duration, MathF.Min(fallback.ImpactTime, duration)),
+            Cooldown = entry.Number("cooldown", 0f, 60f, fallback.Cooldown),
+            Lunge = entry.Number("lunge", 0f, 30f, fallback.Lunge),
         };
-        fields.ReportUnknown("an attack");
-        return attack;
+        return usable ? attack : null;
     }
 
-    private static NpcTunables ReadTunables(JsonFields? fields, NpcTunables fallback)
+    private static NpcTunables ReadTunables(JsonEntry? fields, NpcTunables fallback)
     {
         if (fields is null)
         {
@@ -281,7 +281,7 @@ public static class SpeciesContent
             TargetBodyRadius = fields.Number("targetBodyRadius", 0.02f, 5f, fallback.TargetBodyRadius),
             StandingSpeed = fields.Number("standingSpeed", 0f, 5f, fallback.StandingSpeed),
         };
-        fields.ReportUnknown("the NPC tunables");
+        fields.ReportUnknown();
         return tunables;
     }
 }

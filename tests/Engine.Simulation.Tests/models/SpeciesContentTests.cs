@@ -72,16 +72,17 @@ public sealed class SpeciesContentTests
 
     [Theory]
     [InlineData("\"health\": -5", "species[0].health is -5; it must lie from 1 to 100000. 70 is used.")]
-    [InlineData("\"detectionRadius\": \"far\"", "species[0].detectionRadius must be a number; 16 is used.")]
+    [InlineData("\"detectionRadius\": \"far\"", "species[0].detectionRadius is the text \"far\"; a number belongs here.")]
     [InlineData("\"faction\": \"Pirates\"", "species[0].faction \"Pirates\" is not one of the factions (Foxes, Prey, Boars, Predators); Predators is used.")]
-    [InlineData("\"healht\": 5", "species[0].healht is not a field of a species; it is ignored.")]
-    [InlineData("\"body\": { \"coat\": \"grey\" }", "species[0].body.coat must be a colour written #RRGGBB; #808085 is used.")]
+    [InlineData("\"healht\": 5", "species[0].healht is not a field this file knows; ignored.")]
+    [InlineData("\"body\": { \"coat\": \"grey\" }", "species[0].body.coat is \"grey\"; a colour written #RRGGBB belongs here. #808085 is used.")]
+    [InlineData("\"body\": { \"antlers\": 1 }", "species[0].body.antlers is the number 1; true or false belongs here.")]
     [InlineData("\"body\": { \"ears\": \"Floppy\" }", "species[0].body.ears \"Floppy\" names nothing known; it must be one of: Pointed, Round, Long.")]
     [InlineData("\"attacks\": [{ \"name\": \"Bite\" }, { \"name\": \"bite\" }]", "species[0].attacks[1]: the attack name \"bite\" is used twice; the second attack is skipped.")]
     [InlineData("\"attacks\": []", "species[0].attacks holds no usable attack; the built-in ones are used.")]
-    [InlineData("\"attacks\": [{ \"damage\": 3 }, { \"name\": \"Bite\" }]", "species[0].attacks[0] has no usable name; the attack is skipped.")]
+    [InlineData("\"attacks\": [{ \"damage\": 3 }, { \"name\": \"Bite\" }]", "species[0].attacks[0]: no usable name; the attack is skipped.")]
     [InlineData("\"npc\": { \"faceTurnRate\": 0 }", "species[0].npc.faceTurnRate is 0; it must lie from 1 to 3600. 540 is used.")]
-    [InlineData("\"npc\": [1, 2]", "species[0].npc must be an object (the NPC tunables); skipped.")]
+    [InlineData("\"npc\": [1, 2]", "species[0].npc is a list; an object belongs here.")]
     public void A_bad_field_is_reported_on_its_line_and_the_built_in_value_stands_in(string field, string message)
     {
         var (catalog, report) = Parse(WolfWith(field));
@@ -107,12 +108,12 @@ public sealed class SpeciesContentTests
     }
 
     [Theory]
-    [InlineData("""{ "factions": ["Prey"], "species": [{ "faction": "Prey" }] }""", "species.json:1: species[0] has no usable name; the entry is skipped.")]
+    [InlineData("""{ "factions": ["Prey"], "species": [{ "faction": "Prey" }] }""", "species.json:1: species[0]: no usable name; the entry is skipped.")]
     [InlineData("""{ "factions": ["Prey"], "species": [{ "name": "Deer" }, { "name": "DEER" }] }""", "species.json:1: species[1]: the species \"DEER\" is given twice; the second entry is skipped.")]
-    [InlineData("""{ "factions": ["Prey"], "species": [7] }""", "species.json:1: species[0] must be an object (a species); skipped.")]
+    [InlineData("""{ "factions": ["Prey"], "species": [7] }""", "species.json:1: species[0]: the number 7 where an object belongs; skipped.")]
     [InlineData("""{ "factions": ["Prey", "prey"], "species": [] }""", "species.json:1: factions[1]: the faction \"prey\" is named twice; skipped.")]
     [InlineData("""{ "factions": [], "species": [] }""", "species.json:1: the file names no factions; the built-in ones (Foxes, Prey, Boars, Predators) are used.")]
-    [InlineData("""[1, 2, 3]""", "species.json:1: the file must be an object (the factions and the species); skipped.")]
+    [InlineData("""[1, 2, 3]""", "species.json:1: the file: the file holds a list; an object belongs here.")]
     [InlineData("""{ "species": [ """, "species.json:1: not valid JSON:")]
     public void A_bad_entry_or_file_is_reported_and_skipped_and_every_built_in_species_remains(string text, string message)
     {
@@ -121,6 +122,29 @@ public sealed class SpeciesContentTests
         Assert.StartsWith(message, report.Problems[0].ToString());
         Assert.All(BuiltInSpecies.All, s => Assert.NotNull(catalog.Find(s.Name)));
         Assert.All(catalog.All, s => Assert.Contains(s.Faction, catalog.Factions));
+    }
+
+    [Fact]
+    public void A_skipped_entry_still_has_its_fields_checked_and_only_its_real_faults_reported()
+    {
+        var (catalog, report) = Parse("""
+            { "factions": ["Prey"], "species": [
+              { "name": "Deer", "health": 50 },
+              { "name": "deer", "health": 60, "faction": "Prey" },
+              { "health": -1, "attacks": [{ "damage": 2 }] }
+            ] }
+            """);
+
+        Assert.Equal(
+            [
+                "species.json:3: species[1]: the species \"deer\" is given twice; the second entry is skipped.",
+                "species.json:4: species[2]: no usable name; the entry is skipped.",
+                "species.json:4: species[2].health is -1; it must lie from 1 to 100000. 50 is used.",
+                "species.json:4: species[2].attacks[0]: no usable name; the attack is skipped.",
+                "species.json:4: species[2].attacks holds no usable attack; the built-in ones are used.",
+            ],
+            report.Problems.Select(p => p.ToString()));
+        Assert.Equal(50f, catalog.Find("Deer")!.Health);
     }
 
     [Fact]

@@ -17,13 +17,6 @@ public sealed class ContentReportTests
         }
         """;
 
-    private sealed class Place
-    {
-        public string Name { get; set; } = "";
-
-        public float X { get; set; }
-    }
-
     [Theory]
     [InlineData("", 1)]
     [InlineData("places", 2)]
@@ -48,17 +41,16 @@ public sealed class ContentReportTests
         var report = new ContentReport();
         using var file = JsonContentFile.Parse("layout.json", Layout, report)!;
 
-        var read = new List<Place>();
-        var index = 0;
-        foreach (var element in file.Root.GetProperty("places").EnumerateArray())
+        var read = new List<string>();
+        foreach (var place in JsonEntry.Root(file, report)!.Objects("places", 10))
         {
-            if (file.TryRead<Place>(element, $"places[{index++}]", report, out var place))
+            if (place.OptionalText("name", 20) is { } name && place.OptionalNumber("x", 0f, 100f) is not null)
             {
-                read.Add(place);
+                read.Add(name);
             }
         }
 
-        Assert.Equal(["Den"], read.Select(p => p.Name));
+        Assert.Equal(["Den"], read);
         Assert.Equal(["layout.json:5", "layout.json:6"], report.Problems.Select(p => $"{p.File}:{p.Line}"));
     }
 

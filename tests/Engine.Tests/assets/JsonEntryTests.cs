@@ -1,4 +1,5 @@
 using Engine.Assets;
+using Engine.Core;
 
 namespace Engine.Tests.Assets;
 
@@ -43,6 +44,79 @@ public sealed class JsonEntryTests
         var (entry, report) = Entry(json);
 
         Assert.Equal(expected, entry.Integer("count", 0, 1000, 3));
+        Assert.Equal(problems, report.Count);
+    }
+
+    public enum Shape
+    {
+        Round,
+        Pointed,
+    }
+
+    [Theory]
+    [InlineData("false", false, 0)]
+    [InlineData("true", true, 0)]
+    [InlineData("\"false\"", true, 1)]
+    [InlineData("0", true, 1)]
+    [InlineData("null", true, 1)]
+    public void Flags_are_true_or_false_and_nothing_else(string json, bool expected, int problems)
+    {
+        var (entry, report) = Entry($"{{ \"flag\": {json} }}");
+
+        Assert.Equal(expected, entry.Flag("flag", true));
+        Assert.Equal(problems, report.Count);
+    }
+
+    [Theory]
+    [InlineData("\"#FF8000\"", false, "FF8000FF", 0)]
+    [InlineData("\"#ff8000\"", false, "FF8000FF", 0)]
+    [InlineData("\"FF8000\"", false, "10203040", 1)]
+    [InlineData("\"#FF8000AA\"", false, "10203040", 1)]
+    [InlineData("\"#GG8000\"", false, "10203040", 1)]
+    [InlineData("\"orange\"", false, "10203040", 1)]
+    [InlineData("16744448", false, "10203040", 1)]
+    [InlineData("\"#FF8000AA\"", true, "FF8000AA", 0)]
+    [InlineData("\"#FF8000\"", true, "FF8000FF", 0)]
+    [InlineData("\"#FF8000A\"", true, "10203040", 1)]
+    [InlineData("\"FF8000AA\"", true, "10203040", 1)]
+    public void Colours_are_written_hash_and_hex_digits(string json, bool withAlpha, string expected, int problems)
+    {
+        var (entry, report) = Entry($"{{ \"colour\": {json} }}");
+
+        var colour = entry.Colour("colour", Color.FromBytes(0x10, 0x20, 0x30, 0x40), withAlpha: withAlpha);
+
+        Assert.True(Color.TryParseHex(expected, out var wanted));
+        Assert.Equal(wanted, colour);
+        Assert.Equal(problems, report.Count);
+    }
+
+    [Theory]
+    [InlineData("\"Round\"", Shape.Round, 0)]
+    [InlineData("\"round\"", Shape.Round, 0)]
+    [InlineData("\"POINTED\"", Shape.Pointed, 0)]
+    [InlineData("\"Square\"", Shape.Pointed, 1)]
+    [InlineData("\"0\"", Shape.Pointed, 1)]
+    [InlineData("0", Shape.Pointed, 1)]
+    public void Enumeration_choices_take_a_name_in_any_case_and_no_number(string json, Shape expected, int problems)
+    {
+        var (entry, report) = Entry($"{{ \"shape\": {json} }}");
+
+        Assert.Equal(expected, entry.Choice("shape", Shape.Pointed));
+        Assert.Equal(problems, report.Count);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"Den\" }", false, "Den", 0)]
+    [InlineData("{ }", false, null, 0)]
+    [InlineData("{ }", true, null, 1)]
+    [InlineData("{ \"name\": \"  \" }", false, null, 1)]
+    [InlineData("{ \"name\": \"abcdefghijk\" }", false, null, 1)]
+    [InlineData("{ \"name\": 5 }", false, null, 1)]
+    public void Optional_texts_are_left_out_when_missing_blank_or_too_long(string json, bool required, string? expected, int problems)
+    {
+        var (entry, report) = Entry(json);
+
+        Assert.Equal(expected, entry.OptionalText("name", 10, required));
         Assert.Equal(problems, report.Count);
     }
 
