@@ -14,6 +14,18 @@ internal sealed class CsvContentFile
 {
     public const long MaximumBytes = 1024 * 1024;
 
+    private static readonly CsvReaderOptions Options = new()
+    {
+        Separator = ',',
+        HasHeader = true,
+        CommentPrefix = '#',
+        TrimWhitespace = true,
+        TrackLineNumbers = true,
+        MissingField = CsvMissingFieldHandling.ReturnEmpty,
+        FieldCountMismatch = CsvFieldCountHandling.Allow,
+        FormatProvider = CultureInfo.InvariantCulture,
+    };
+
     private readonly ContentReport _report;
 
     private CsvContentFile(string path, ContentReport report, List<CsvContentRow> rows)
@@ -29,53 +41,20 @@ internal sealed class CsvContentFile
     public IReadOnlyList<CsvContentRow> Rows { get; }
 
     /// <summary>Reads a file; null (with the fault reported) when it is missing, unreadable, too large or lacks a column.</summary>
-    public static CsvContentFile? Read(string path, string[] columns, int maximumRows, ContentReport report)
-    {
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                report.Add(path, 0, "the file is missing.");
-                return null;
-            }
-
-            if (info.Length > MaximumBytes)
-            {
-                report.Add(path, 0, $"the file is {info.Length} bytes; content tables may hold at most {MaximumBytes}.");
-                return null;
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            report.Add(path, 0, $"the file cannot be read: {exception.Message}");
-            return null;
-        }
-
-        return Parse(path, text, columns, maximumRows, report);
-    }
+    public static CsvContentFile? Read(string path, string[] columns, int maximumRows, ContentReport report) =>
+        ContentFiles.ReadBytes(path, MaximumBytes, report) is { } bytes
+            ? Parse(path, () => CsvReader.Create(bytes, Options), columns, maximumRows, report)
+            : null;
 
     /// <summary>Parses table text held in memory (tests, and text built in memory).</summary>
-    public static CsvContentFile? Parse(string path, string text, string[] columns, int maximumRows, ContentReport report)
-    {
-        var options = new CsvReaderOptions
-        {
-            Separator = ',',
-            HasHeader = true,
-            CommentPrefix = '#',
-            TrimWhitespace = true,
-            TrackLineNumbers = true,
-            MissingField = CsvMissingFieldHandling.ReturnEmpty,
-            FieldCountMismatch = CsvFieldCountHandling.Allow,
-            FormatProvider = CultureInfo.InvariantCulture,
-        };
+    public static CsvContentFile? Parse(string path, string text, string[] columns, int maximumRows, ContentReport report) =>
+        Parse(path, () => CsvReader.FromText(text, Options), columns, maximumRows, report);
 
+    private static CsvContentFile? Parse(string path, Func<CsvReader> open, string[] columns, int maximumRows, ContentReport report)
+    {
         try
         {
-            using var csv = CsvReader.FromText(text, options);
+            using var csv = open();
             var indexes = new int[columns.Length];
             for (var i = 0; i < columns.Length; i++)
             {

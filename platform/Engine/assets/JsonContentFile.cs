@@ -49,34 +49,8 @@ public sealed class JsonContentFile : IDisposable
     /// Reads a file; null (with the fault in <paramref name="report"/>) when it is missing, unreadable, too large
     /// or not JSON.
     /// </summary>
-    public static JsonContentFile? Read(string path, ContentReport report)
-    {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                report.Add(path, 0, "the file is missing.");
-                return null;
-            }
-
-            if (info.Length > MaximumBytes)
-            {
-                report.Add(path, 0, $"the file is {info.Length} bytes; content files may hold at most {MaximumBytes}.");
-                return null;
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            report.Add(path, 0, $"the file cannot be read: {exception.Message}");
-            return null;
-        }
-
-        return Parse(path, bytes, report);
-    }
+    public static JsonContentFile? Read(string path, ContentReport report) =>
+        ContentFiles.ReadBytes(path, MaximumBytes, report) is { } bytes ? Parse(path, bytes, report) : null;
 
     /// <summary>Parses JSON text (tests, and text built in memory).</summary>
     public static JsonContentFile? Parse(string path, string text, ContentReport report) =>

@@ -113,6 +113,27 @@ public sealed class PlayerContentTests
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_and_windows_line_ends_reads_with_true_lines()
+    {
+        var folder = Directory.CreateTempSubdirectory("player-content").FullName;
+        try
+        {
+            var path = Path.Combine(folder, ExperienceFile);
+            File.WriteAllText(path, "level,experience\r\n1,100\r\n2,x\r\n3,300\r\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            var report = new ContentReport();
+
+            var table = ExperienceContent.Load(folder, report);
+
+            Assert.Equal([100, 100, 300], table.Thresholds);
+            Assert.StartsWith($"{path}:3: experience \"x\"", report.Problems[0].ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_experience_table_of_one_level_gives_the_built_in_curve()
     {
         var report = new ContentReport();
