@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Logging;
 using Engine.Services;
 using Engine.Simulation.Npc;
 using GameCore;
@@ -60,5 +61,13 @@ public class PlyaerHealth : Component, IDamagable, INpcHitReceiver
 
     public void ReceiveHit(in NpcHit hit) => GetDamage(new DamageValues((int)MathF.Round(hit.Amount), hit.Attacker.SceneObject, SceneObject));
 
-    protected override void OnCreate() => Respawn();
+    protected override void OnCreate()
+    {
+        if (_healthStat is null)
+        {
+            Log.Warning($"{SceneObject.Name} has no health stat: hits are heard but cannot kill.", this);
+        }
+
+        Respawn();
+    }
 }

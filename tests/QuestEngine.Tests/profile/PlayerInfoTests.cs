@@ -41,14 +41,20 @@ public sealed class PlayerInfoTests : PlayerWorld
         Assert.Equal(Gender.FEMALE, PlayerInfo.Instance.PalyerGender);
     }
 
-    [Fact]
-    public void Disabling_the_initializer_saves_the_record_and_it_survives_a_restart()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Disabling_the_initializer_or_quitting_saves_the_record_for_the_next_start(bool disableFirst)
     {
         var fox = Spawn("Fox", o => o.AddComponent<PlayerInitializer>());
         PlayerInfo.Instance.PalyerName = "Rowan";
         PlayerInfo.Instance.PalyerGender = Gender.FEMALE;
 
-        fox.SetActive(false);
+        if (disableFirst)
+        {
+            fox.SetActive(false);
+        }
+
         Restart();
 
         Assert.Equal(("Rowan", Gender.FEMALE), (PlayerInfo.Instance.PalyerName, PlayerInfo.Instance.PalyerGender));
