@@ -3,14 +3,16 @@ using Wildkin.Scenes;
 
 namespace Wildkin;
 
-/// <summary>Every scene of the game, registered in build order.</summary>
+/// <summary>Every scene of the game, registered in build order, with the shared assets they wire to.</summary>
 public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        // The game's own chain of scenes (start, consent, menu, world) goes first once it exists; until then
-        // a player starts in the sandbox world. The widget gallery stays last.
+        // The game's own chain of scenes (start, consent, menu) goes first once it exists; until then a player
+        // starts in the sandbox world. The world scene and the widget gallery follow.
         runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
+        runtime.Scenes.RegisterStaged(LocationScene.Name, LocationScene.Stages);
         runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        LocationAssets.Register(runtime.Assets);
     }
 }

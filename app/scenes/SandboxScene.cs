@@ -17,6 +17,8 @@ namespace Wildkin.Scenes;
 /// The sandbox: the whole world with the player's fox under keyboard and mouse control (WASD or arrows to
 /// move, Shift to run, Space to jump, left mouse or J to bite, right mouse drag to look round, wheel to
 /// zoom; the camera keeps out of hills) and the wild animals of the layout's wild areas wandering, keeping away or attacking.
+/// The fox lives by the player's health and dies into the death window. The world scene "Location" is built
+/// on the same stages (<see cref="WorldStages"/>).
 /// </summary>
 public static class SandboxScene
 {
@@ -34,7 +36,13 @@ public static class SandboxScene
     }
 
     /// <summary>Builds the scene in stages, yielding the share done (for asynchronous loads).</summary>
-    public static IEnumerable<float> Stages(Scene scene)
+    public static IEnumerable<float> Stages(Scene scene) => WorldStages(scene, LocationPlayer.AddLife);
+
+    /// <summary>
+    /// The world, the loops, the player's fox, the wild animals and the follow camera, in stages; before the
+    /// last stage <paramref name="dress"/> adds the scene's own parts (it may yield shares of its own, between 0.97 and 1).
+    /// </summary>
+    public static IEnumerable<float> WorldStages(Scene scene, Func<SandboxSceneSite, IEnumerable<float>> dress)
     {
         var world = new WorldBuilder();
         foreach (var share in world.Stages(scene))
@@ -51,12 +59,11 @@ public static class SandboxScene
         startPosition.Y = world.Ground.SampleHeight(startPosition.X, startPosition.Z);
         var fox = species.Find(PlayerSpecies) ?? BuiltInSpecies.Fox;
         var player = AnimalBuilder.Player(fox, startPosition, start is null ? 0f : MathUtil.ToEulerDegrees(start.Rotation).Y, world.Speeds);
-        player.SceneObject.AddComponent<SandboxPlayer>(p => p.Home = startPosition);
         scene.Add(player.SceneObject);
         yield return 0.9f;
 
-        SpawnWildAnimals(scene, world, species);
-        yield return 0.97f;
+        var herd = SpawnWildAnimals(scene, world, species);
+        yield return 0.95f;
 
         var camera = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         camera.AddComponent<Camera>(c => c.FarClip = 700f);
@@ -72,6 +79,13 @@ public static class SandboxScene
         });
         camera.Transform.Position = startPosition + new Vector3(0f, 3f, -6f);
         scene.Add(camera);
+        yield return 0.97f;
+
+        foreach (var share in dress(new SandboxSceneSite(scene, world, player, startPosition, herd)))
+        {
+            yield return share;
+        }
+
         yield return 1f;
     }
 
@@ -85,7 +99,7 @@ public static class SandboxScene
         return loops;
     }
 
-    private static void SpawnWildAnimals(Scene scene, WorldBuilder world, SpeciesCatalog catalog)
+    private static SceneObject SpawnWildAnimals(Scene scene, WorldBuilder world, SpeciesCatalog catalog)
     {
         var random = new Random(world.Layout.Scenery.Seed + 101);
         var herd = new SceneObject("Animals");
@@ -116,5 +130,6 @@ public static class SandboxScene
         }
 
         scene.Add(herd);
+        return herd;
     }
 }

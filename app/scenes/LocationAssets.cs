@@ -1,0 +1,40 @@
+using Engine.Assets;
+using Engine.Logging;
+using GameCore;
+using GameCore.CrossPlatfomADMediator;
+using QuestEngine;
+using Wildkin.Content;
+
+namespace Wildkin.Scenes;
+
+/// <summary>
+/// The shared assets the world scenes wire to, registered once at start: the player's profile, stats and
+/// experience from content/player, the saved coin counter, and the advert configuration (the listener
+/// factory and the provider the scene's ads controller starts).
+/// </summary>
+public static class LocationAssets
+{
+    public const string PlayerContentFolder = "player";
+    public const string CoinsPath = "Data/Coins";
+    public const string AdsProviderPath = "Data/CrossPlatformADSProvider";
+
+    public static void Register(AssetCatalog catalog)
+    {
+        if (ContentFolder.Find() is { } content)
+        {
+            PlayerAssets.Register(catalog, Path.Combine(content, PlayerContentFolder), new ContentReport(logProblems: true));
+        }
+        else
+        {
+            Log.Error($"No {ContentFolder.Name} folder was found above {AppContext.BaseDirectory}; the player's built-in stat and experience tables are used.");
+            PlayerAssets.Register(catalog, StatTable.BuiltIn, ExperienceTable.BuiltIn);
+        }
+
+        var coins = DataAsset.Create<IntVariable>("Coins");
+        coins.isSavable = true;
+        catalog.Register(CoinsPath, coins);
+
+        var ads = AdsConfiguration.Create().Register(catalog);
+        catalog.Register(AdsProviderPath, ads.Provider);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Loop;
+using Engine.UI;
+using GameCore;
+using GameCore.UI;
+using QuestEngine;
+using Wildkin.Templates;
+
+namespace Wildkin.Scenes;
+
+/// <summary>
+/// The world scene's HUD, laid out with the layout containers: at the top left a panel with the player's
+/// name and level, the experience bar and one row per stat (icon, bar with "value/maximum" and a refill
+/// button whose icon flies to the stat's icon); at the top right the coin counter.
+/// </summary>
+public static class LocationHud
+{
+    public const string CanvasName = "HudCanvas";
+
+    public const float PanelWidth = 380f;
+
+    private const float RowHeight = 30f;
+    private const float Margin = 16f;
+
+    private static readonly (string Stat, string Icon, Color Color)[] StatRows =
+    [
+        (StatTable.Health, "heart", new Color(0.86f, 0.25f, 0.25f)),
+        (StatTable.Energy, "lightning", new Color(0.96f, 0.78f, 0.2f)),
+        (StatTable.Food, "food", new Color(0.45f, 0.75f, 0.3f)),
+    ];
+
+    private static readonly Color ExperienceColor = new(0.38f, 0.62f, 0.98f);
+
+    public static SceneObject Build()
+    {
+        var assets = Runtime.Current.Assets;
+        var canvas = UIFactory.Canvas(CanvasName);
+        var pool = IconPool(canvas);
+
+        var panel = UIFactory.Panel(canvas, "PlayerPanel").SceneObject;
+        UIFactory.Anchor(panel, Vector2.Zero, Vector2.Zero, new Vector4(Margin, Margin, 0f, 0f), new Vector2(PanelWidth, 0f));
+        UIFactory.Column(panel, 6f, new Vector4(12f, 10f, 12f, 12f), stretch: true);
+        panel.GetComponent<VerticalLayoutGroup>()!.FitContent = true;
+        panel.AddComponent<PlayerStats>();
+
+        var level = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath)!;
+        NameRow(panel, level);
+        ExperienceRow(panel, assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!);
+        foreach (var (stat, icon, color) in StatRows)
+        {
+            StatRow(panel, LocationPlayer.Stat(stat), icon, color, pool);
+        }
+
+        CoinCounter(canvas, assets.Load<IntVariable>(LocationAssets.CoinsPath)!);
+        return canvas;
+    }
+
+    private static PoolObject IconPool(SceneObject canvas)
+    {
+        var settings = DataAsset.Create<PoolSettingsData>("HudPoolSettings");
+        settings.Settings.Add(new PoolSetteings { Key = LootIconTemplate.Key, Template = LootIconTemplate.Create(), startCount = 3 });
+        var pool = canvas.AddComponent<Pool>(p => p.data = settings);
+        var variable = DataAsset.Create<PoolVariable>("HudPool");
+        variable._value = pool;
+        var icon = DataAsset.Create<PoolObject>("HudLootIcon");
+        (icon._key, icon._pool) = (LootIconTemplate.Key, variable);
+        return icon;
+    }
+
+    private static SceneObject Line(SceneObject parent, string name)
+    {
+        var row = UIFactory.Node(parent, name);
+        UIFactory.Row(row, 8f, stretch: false, alignment: TextAlignment.Left);
+        UIFactory.Prefer(row, height: RowHeight);
+        return row;
+    }
+
+    private static void NameRow(SceneObject panel, IntVariable level)
+    {
+        var row = Line(panel, "NameRow");
+        var name = UIFactory.Text(row, "Name", string.Empty, 24f);
+        name.Bold = true;
+        name.WordWrap = false;
+        name.SceneObject.AddComponent<PlayerName>();
+        UIFactory.Prefer(name.SceneObject, height: RowHeight, flexibleWidth: 1f, minWidth: 0f);
+
+        var badge = UIFactory.Text(row, "Level", string.Empty, 20f, TextAlignment.Right, UIFactory.AccentColor);
+        badge.Bold = true;
+        badge.SceneObject.AddComponent<IntVariableTextSetter>(s =>
+        {
+            s.variable = level;
+            s.stringFormat = "Level {0}";
+        });
+        UIFactory.Prefer(badge.SceneObject, width: 110f, height: RowHeight);
+    }
+
+    private static void ExperienceRow(SceneObject panel, ExperienceController experience)
+    {
+        var row = Line(panel, "ExperienceRow");
+        Sized(UIFactory.Icon(row, "Star", "star", 28f).SceneObject, 28f);
+        var bar = Bar(row, "Experience", ExperienceColor, out var text);
+        bar.SceneObject.AddComponent<ExperienceSlider>(s => (s.ctrl, s._experiensValues, s._slider) = (experience, text, bar));
+    }
+
+    private static void StatRow(SceneObject panel, StatType stat, string iconName, Color color, PoolObject pool)
+    {
+        var row = Line(panel, stat.Name + "Row");
+        var icon = UIFactory.Icon(row, stat.Name + "Icon", iconName, 28f);
+        Sized(icon.SceneObject, 28f);
+        var bar = Bar(row, stat.Name, color, out var text);
+        var slider = bar.SceneObject.AddComponent<StatSlider>(s => (s._stat, s._slider, s._text) = (stat, bar, text));
+        LocationWiring.AddWhileAlive(bar.SceneObject, stat._onValueChanged, slider.OnValueCanged, slider, nameof(StatSlider.OnValueCanged));
+
+        var button = UIFactory.Button(row, stat.Name + "Refill", string.Empty, UIFactory.AccentColor);
+        Sized(button.SceneObject, RowHeight);
+        var plus = UIFactory.Icon(button.SceneObject, "Plus", "plus", 20f);
+        UIFactory.Place(plus.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f));
+        button.SceneObject.AddComponent<ReactiveSoundButton>();
+        button.SceneObject.AddComponent<RefillStat>(r =>
+        {
+            r._stat = stat;
+            r._icon = button.Transform;
+            r._targetIcon = new RectTransformReference(icon.RectTransform);
+            r._lootIconPool = pool;
+        });
+    }
+
+    /// <summary>A bar that shows a share (a slider that takes no input) with its numbers written over it.</summary>
+    private static Slider Bar(SceneObject row, string name, Color color, out Label numbers)
+    {
+        var slider = UIFactory.Slider(row, name, 0f, 1f, 1f);
+        slider.HandleRect!.SceneObject.SetActive(false);
+        slider.Interactable = false;
+        slider.Focusable = false;
+        slider.DisabledColor = Color.White;
+        slider.TargetGraphic!.RaycastTarget = false;
+        slider.FillRect!.SceneObject.GetComponent<Image>()!.Color = color;
+        var track = slider.SceneObject.Transform.Find("Track")!.SceneObject.RectTransform!;
+        track.SizeDelta = new Vector2(track.SizeDelta.X, 22f);
+        UIFactory.Prefer(slider.SceneObject, height: RowHeight, flexibleWidth: 1f, minWidth: 0f);
+        numbers = UIFactory.Text(slider.SceneObject, "Numbers", string.Empty, 15f, TextAlignment.Center);
+        numbers.Bold = true;
+        UIFactory.Fill(numbers.SceneObject);
+        return slider;
+    }
+
+    private static void CoinCounter(SceneObject canvas, IntVariable coins)
+    {
+        var panel = UIFactory.Panel(canvas, "Coins").SceneObject;
+        UIFactory.Anchor(panel, Vector2.UnitX, Vector2.UnitX, new Vector4(0f, Margin, Margin, 0f), new Vector2(170f, 52f));
+        UIFactory.Row(panel, 8f, new Vector4(12f, 8f, 14f, 8f), alignment: TextAlignment.Left);
+        Sized(UIFactory.Icon(panel, "CoinIcon", "coin", 36f).SceneObject, 36f);
+        var count = UIFactory.Text(panel, "Count", string.Empty, 24f, TextAlignment.Right);
+        count.Bold = true;
+        count.SceneObject.AddComponent<IntVariableTextSetter>(s => s.variable = coins);
+        UIFactory.Prefer(count.SceneObject, height: 36f, flexibleWidth: 1f, minWidth: 0f);
+    }
+
+    private static void Sized(SceneObject item, float size) => UIFactory.Prefer(item, width: size, height: size);
+}

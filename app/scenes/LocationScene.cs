@@ -1,0 +1,89 @@
+using Engine.Loop;
+using Engine.Scenes;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Npc;
+using GameCore;
+using QuestEngine;
+
+namespace Wildkin.Scenes;
+
+/// <summary>
+/// The world scene "Location": the sandbox's world and animals with the player's fox as the player keeps it
+/// from run to run (profile, stats that drain, experience and level, coins, health and death into the death
+/// window) and the HUD that shows them. Wild animals the fox kills give experience and coins; boars keep to
+/// themselves until the player's level makes them aggressive.
+/// </summary>
+public static class LocationScene
+{
+    public const string Name = "Location";
+
+    /// <summary>Seconds between drains of one point of energy, and of food.</summary>
+    public const float EnergyDrainSeconds = 2f;
+    public const float FoodDrainSeconds = 3f;
+
+    /// <summary>Health lost at every food drain while the fox is starving.</summary>
+    public const int StarvingDamage = 1;
+
+    /// <summary>Coins for a kill: one for every this many points of the animal's health.</summary>
+    public const int HealthPerCoin = 4;
+
+    /// <summary>Species whose aggression follows the player's level rather than the layout.</summary>
+    public static readonly IReadOnlyList<string> LevelGatedSpecies = ["Boar"];
+
+    public static IEnumerable<float> Stages(Scene scene) => SandboxScene.WorldStages(scene, Dress);
+
+    private static IEnumerable<float> Dress(SandboxSceneSite site)
+    {
+        foreach (var share in LocationPlayer.AddLife(site))
+        {
+            yield return share;
+        }
+
+        var assets = Runtime.Current.Assets;
+        var level = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath)!;
+        var experience = assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!;
+        assets.Load<IntVariable>(PlayerAssets.CurrentExperiencePath);
+        assets.Load<IntVariable>(PlayerAssets.MaxPlayerLevelPath);
+        var coins = assets.Load<IntVariable>(LocationAssets.CoinsPath)!;
+
+        var fox = site.Player.SceneObject;
+        fox.AddComponent<PlayerInitializer>();
+        var life = fox.GetComponent<PlyaerHealth>()!;
+        fox.AddComponent<StatConsumer>(c =>
+        {
+            c._stat = LocationPlayer.Stat(StatTable.Energy);
+            c.consume_time = new FloatReference(EnergyDrainSeconds);
+        });
+        fox.AddComponent<StatConsumer>(c =>
+        {
+            c._stat = LocationPlayer.Stat(StatTable.Food);
+            c.consume_time = new FloatReference(FoodDrainSeconds);
+            var starving = new DamageValues(StarvingDamage, null, fox);
+            c.OnStatEmpty(() => life.GetDamage(starving));
+        });
+        fox.AddComponent<AnimalEnergyStatUpgadeSpeed>(s =>
+        {
+            s._energyStat = LocationPlayer.Stat(StatTable.Energy);
+            s._runStateID = assets.Load<StateID>(StateID.PathOf(LocomotionStateKind.Run));
+            s._swimStateID = assets.Load<StateID>(StateID.PathOf(LocomotionStateKind.Swim));
+        });
+
+        foreach (var npc in site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true))
+        {
+            var reward = (int)npc.StartingHealth;
+            npc.Events.OnDeath += _ =>
+            {
+                experience.AddExperience(reward);
+                coins.ApplyChange(Math.Max(1, reward / HealthPerCoin));
+            };
+            if (LevelGatedSpecies.Contains(npc.DisplayName))
+            {
+                npc.SceneObject.AddComponent<AgressionByPplayerStats>(a => a._playerLevel = level);
+            }
+        }
+
+        yield return 0.99f;
+
+        site.Scene.Add(LocationHud.Build());
+    }
+}
