@@ -12,6 +12,7 @@ public static class GameScenes
         // starts in the sandbox world. The world scene and the widget gallery follow.
         runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
         runtime.Scenes.RegisterStaged(LocationScene.Name, LocationScene.Stages);
+        runtime.Scenes.RegisterStaged(LocationScene.FallenName, LocationScene.FallenStages);
         runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
         LocationAssets.Register(runtime.Assets);
     }

@@ -29,6 +29,9 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("gallery-1280x720", GalleryScene.Name, 1280, 720)]
     [InlineData("gallery-800x600", GalleryScene.Name, 800, 600)]
     [InlineData("sandbox-1280x720", SandboxScene.Name, 1280, 720)]
+    [InlineData("location-hud-1280x720", LocationScene.Name, 1280, 720)]
+    [InlineData("location-hud-800x600", LocationScene.Name, 800, 600)]
+    [InlineData("location-death-1280x720", LocationScene.FallenName, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
     {
         Assert.True(display.Display is not null, display.Reason);
