@@ -1,0 +1,143 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Persistence;
+using Engine.Rendering;
+using Engine.Simulation.Npc;
+using Engine.UI;
+using QuestEngine;
+using Wildkin.Scenes;
+
+namespace Wildkin.Tests.Location;
+
+public sealed class LocationSceneTests : IDisposable
+{
+    private const float Frame = 0.02f;
+
+    private readonly MemorySettingsStore _store = new();
+    private readonly Runtime _runtime;
+
+    public LocationSceneTests()
+    {
+        _runtime = new Runtime(_store);
+        GameScenes.RegisterAll(_runtime);
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        Screen.Width = 1280;
+        Screen.Height = 720;
+    }
+
+    private void Load()
+    {
+        _runtime.Scenes.Load(LocationScene.Name);
+        Step(3);
+    }
+
+    private void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _runtime.Step(Frame);
+        }
+    }
+
+    private SceneObject Fox => _runtime.Scenes.Find("Player")!;
+
+    private YouDiedPopup DeathWindow => _runtime.Scenes.Find(LocationPlayer.DeathCanvasName)!.GetComponentInChildren<YouDiedPopup>()!;
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_hud_and_the_death_window_keep_inside_the_window_and_apart(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        Load();
+        Fox.GetComponent<PlyaerHealth>()!.Kill();
+        Step(40);
+
+        var ui = UIWorld.Current;
+        var window = new Rect(0f, 0f, width, height);
+        string[] names = ["PlayerPanel", "Coins", "Window"];
+        var panels = names.Select(name => Find(name)).ToArray();
+        var rects = panels.Select(p => p.SceneObject.GetComponent<Graphic>()!.ScreenRect).ToArray();
+        for (var i = 0; i < panels.Length; i++)
+        {
+            Assert.True(Inside(rects[i], window), $"{names[i]} {rects[i]} leaves the {width}×{height} window");
+            foreach (var graphic in ui.DrawList.Where(g => g.IsDrawn && g.Transform.IsChildOf(panels[i]) && g.Transform != panels[i]))
+            {
+                Assert.True(Inside(graphic.ScreenRect, rects[i]), $"{graphic.SceneObject.Name} {graphic.ScreenRect} sticks out of {names[i]} {rects[i]}");
+            }
+        }
+
+        var hudOverlap = rects[0].Intersect(rects[1]);
+        Assert.False(hudOverlap.Width * hudOverlap.Height > 0.5f, $"the player panel {rects[0]} overlaps the coins {rects[1]}");
+    }
+
+    [Fact]
+    public void Retry_in_the_death_window_loads_the_scene_again_with_the_fox_alive()
+    {
+        Load();
+        var first = Fox;
+        first.GetComponent<PlyaerHealth>()!.Kill();
+        Step(30);
+
+        DeathWindow.GetComponentInChildren<RetryButton>(includeInactive: true)!.GetComponent<Button>()!.onClick.Invoke();
+        for (var i = 0; i < 200 && (_runtime.Scenes.Find("Player") is not { } now || ReferenceEquals(now, first)); i++)
+        {
+            _runtime.Step(Frame);
+        }
+
+        Step(3);
+        Assert.True(first.IsDestroyed);
+        Assert.False(Fox.GetComponent<PlyaerHealth>()!.IsDead);
+        Assert.Equal(System.Numerics.Vector3.Zero, DeathWindow.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(1, NpcBehaviourKind.Passive)]
+    [InlineData(5, NpcBehaviourKind.Passive)]
+    [InlineData(6, NpcBehaviourKind.Aggressive)]
+    public void Boars_turn_aggressive_from_player_level_six_and_wolves_always_are(int level, NpcBehaviourKind boars)
+    {
+        _store.SetInt("PlayerLevel", level);
+        Load();
+
+        var animals = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>();
+        Assert.All(animals.Where(a => a.DisplayName == "Boar"), boar => Assert.Equal(boars, boar.Behaviour));
+        Assert.All(animals.Where(a => a.DisplayName == "Wolf"), wolf => Assert.Equal(NpcBehaviourKind.Aggressive, wolf.Behaviour));
+    }
+
+    [Fact]
+    public void A_starving_fox_loses_a_point_of_health_at_every_food_drain_and_dies_of_it()
+    {
+        _store.SetFloat("FoodValue", 0f);
+        using var log = new LogRecorder();
+        Load();
+        var health = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Health))!;
+        var full = health.Current_value;
+
+        Step((int)(LocationScene.FoodDrainSeconds * 10f / Frame));
+
+        Assert.InRange(full - health.Current_value, 9f, 11f);
+        health.Current_value = 1f;
+        Step((int)(LocationScene.FoodDrainSeconds * 1.5f / Frame));
+        Assert.True(Fox.GetComponent<PlyaerHealth>()!.IsDead);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    private RectTransform Find(string name) =>
+        _runtime.Scenes.ActiveScene.Roots.Select(root => Find(root, name)).FirstOrDefault(found => found is not null)
+        ?? throw new InvalidOperationException($"no {name} in the scene");
+
+    private static RectTransform? Find(Transform node, string name) =>
+        node.SceneObject.Name == name && node is RectTransform rect ? rect : node.Children.Select(child => Find(child, name)).FirstOrDefault(found => found is not null);
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+}
