@@ -4,8 +4,9 @@ using Engine.Simulation.Npc;
 namespace Engine.Simulation.Models;
 
 /// <summary>
-/// Reads the species file (species.json in the world's content folder): the factions, then one record per
-/// species. Every fault is reported as <c>file:line: message</c> and loading goes on: a bad field takes the
+/// Reads the species file (species.json in the world's content folder): the factions (each a name, or an
+/// object with its name, friends, enemies and the player level from which it turns aggressive), then one
+/// record per species. Every fault is reported as <c>file:line: message</c> and loading goes on: a bad field takes the
 /// value of the same-named built-in species (or of a plain template), a bad entry is skipped, and a missing
 /// or unreadable file leaves the built-in species. Built-in species the file does not list stay as built.
 /// </summary>
@@ -39,7 +40,8 @@ public static class SpeciesContent
             return SpeciesCatalog.BuiltIn;
         }
 
-        var factions = ReadFactions(root);
+        var relations = new List<FactionRelations>();
+        var factions = ReadFactions(root, relations);
         var species = new List<Species>();
         foreach (var (item, path) in root.List("species", MaximumSpecies) ?? [])
         {
@@ -59,16 +61,21 @@ public static class SpeciesContent
             }
         }
 
-        return new SpeciesCatalog(factions, species);
+        return new SpeciesCatalog(factions, species, relations);
     }
 
-    /// <summary>The file's factions (unique names); the built-in ones when it gives none that can be used.</summary>
-    private static List<string> ReadFactions(JsonFields root)
+    /// <summary>
+    /// The file's factions (unique names) with the relations of those given as objects; the built-in ones
+    /// when it gives none that can be used.
+    /// </summary>
+    private static List<string> ReadFactions(JsonFields root, List<FactionRelations> relations)
     {
         var factions = new List<string>();
+        var given = new List<(JsonFields Fields, FactionRelations Relations)>();
         foreach (var (item, path) in root.List("factions", MaximumFactions) ?? [])
         {
-            var name = item.ValueKind == System.Text.Json.JsonValueKind.String ? item.GetString()!.Trim() : string.Empty;
+            var fields = item.ValueKind == System.Text.Json.JsonValueKind.Object ? root.Item(item, path, "a faction") : null;
+            var name = item.ValueKind == System.Text.Json.JsonValueKind.String ? item.GetString()!.Trim() : fields?.Text("name", MaximumNameLength) ?? string.Empty;
             if (name.Length == 0 || name.Length > MaximumNameLength)
             {
                 root.Report(path, $"{path} must be a faction name of 1 to {MaximumNameLength} characters; skipped.");
@@ -80,16 +87,50 @@ public static class SpeciesContent
             else
             {
                 factions.Add(name);
+                if (fields is not null)
+                {
+                    var aggressive = (int)fields.Number("aggressiveFromPlayerLevel", 0f, 1000f, 0f);
+                    given.Add((fields, new FactionRelations { Name = name, AggressiveFromPlayerLevel = aggressive }));
+                }
             }
         }
 
-        if (factions.Count > 0)
+        if (factions.Count == 0)
         {
-            return factions;
+            root.Report(root.Path, $"the file names no factions; the built-in ones ({string.Join(", ", BuiltInSpecies.Factions)}) are used.");
+            relations.AddRange(FactionRelations.BuiltIn);
+            return [.. BuiltInSpecies.Factions];
         }
 
-        root.Report(root.Path, $"the file names no factions; the built-in ones ({string.Join(", ", BuiltInSpecies.Factions)}) are used.");
-        return [.. BuiltInSpecies.Factions];
+        // Friends and enemies may name factions listed further down, so they are read once all names are known.
+        foreach (var (fields, entry) in given)
+        {
+            relations.Add(entry with { Friends = FactionNames(fields, "friends", factions), Enemies = FactionNames(fields, "enemies", factions) });
+            fields.ReportUnknown("a faction");
+        }
+
+        return factions;
+    }
+
+    /// <summary>A list of known faction names; unknown or malformed names are reported and left out.</summary>
+    private static List<string> FactionNames(JsonFields fields, string list, List<string> factions)
+    {
+        var names = new List<string>();
+        foreach (var (item, path) in fields.List(list, MaximumFactions) ?? [])
+        {
+            var text = item.ValueKind == System.Text.Json.JsonValueKind.String ? item.GetString()!.Trim() : string.Empty;
+            var known = factions.Find(f => string.Equals(f, text, StringComparison.OrdinalIgnoreCase));
+            if (known is null)
+            {
+                fields.Report(path, $"{path} \"{text}\" is not one of the factions ({string.Join(", ", factions)}); it is left out.");
+            }
+            else if (!names.Contains(known))
+            {
+                names.Add(known);
+            }
+        }
+
+        return names;
     }
 
     private static Species? ReadSpecies(JsonFields fields, List<string> factions, List<Species> taken)
