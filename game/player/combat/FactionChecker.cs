@@ -4,7 +4,7 @@ namespace QuestEngine;
 
 /// <summary>
 /// Allows strikes at strangers and enemies, never at friends unless they are also listed as enemies. A target
-/// without a faction keeps the last answer.
+/// without a faction is a stranger: the answer never depends on which target was asked about before.
 /// </summary>
 public class FactionChecker : Component, ICanAttackChecker
 {
@@ -15,12 +15,8 @@ public class FactionChecker : Component, ICanAttackChecker
 
     public bool CanAttack(SceneObject target)
     {
-        if (_myFacttion is not null && target.GetComponent<IFactionOwner>() is { } owner)
-        {
-            var faction = owner.CurrentFaction;
-            _value = _myFacttion.IsEnemy(faction) || !_myFacttion.IsFriend(faction);
-        }
-
+        var faction = target.GetComponent<IFactionOwner>()?.CurrentFaction;
+        _value = _myFacttion is null || _myFacttion.IsEnemy(faction) || !_myFacttion.IsFriend(faction);
         return _value;
     }
 }

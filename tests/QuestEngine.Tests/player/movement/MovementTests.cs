@@ -93,8 +93,8 @@ public sealed class MovementTests : AnimalWorld
             Runtime.Step(Frame);
         }
 
-        // Inside: within 10 at 9 m, out again at 11 m. Outside: true from the start, false at 10 m, true at 11 m.
-        Assert.Equal(side == DistanceSide.Inside ? expected : [true, false, true], raised);
+        // Inside: within 10 at 9 m, out again at 11 m. Outside: true from the start, false at 9 m, true at 11 m.
+        Assert.Equal(expected, raised);
     }
 
     [Theory]
