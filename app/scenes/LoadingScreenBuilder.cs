@@ -25,6 +25,9 @@ public static class LoadingScreenBuilder
     private static readonly Color Backdrop = new(0.09f, 0.11f, 0.15f);
     private static readonly Color TileColor = new(1f, 0.62f, 0.25f);
 
+    /// <summary>Fits the 800×600 window with room to spare.</summary>
+    private static readonly Vector2 WindowSize = new(560f, 290f);
+
     public static Template Template { get; } = new(TemplateName, Build);
 
     /// <summary>Puts the loading manager, with this screen, in the world's catalog.</summary>
@@ -42,9 +45,8 @@ public static class LoadingScreenBuilder
         UIFactory.Backdrop(canvas, "Backdrop", 1f).Color = Backdrop;
 
         var window = UIFactory.Panel(canvas, "Window").SceneObject;
-        UIFactory.Anchor(window, new Vector2(0.5f), new Vector2(0.5f), Vector4.Zero, new Vector2(560f, 0f));
+        UIFactory.Anchor(window, new Vector2(0.5f), new Vector2(0.5f), Vector4.Zero, WindowSize);
         UIFactory.Column(window, 18f, new Vector4(32f, 28f, 32f, 28f));
-        UIFactory.Prefer(window, width: 560f, fitContent: true);
 
         var titleLine = UIFactory.Node(window, "TitleLine");
         UIFactory.Row(titleLine, 2f, alignment: TextAlignment.Center);
@@ -84,10 +86,12 @@ public static class LoadingScreenBuilder
         var fill = row.AddComponent<LoadingTiledGridFill>();
         for (var i = 0; i < TileCount; i++)
         {
-            var slot = UIFactory.Panel(row, $"Slot{i + 1}", UIFactory.TrackColor).SceneObject;
+            var slot = UIFactory.Node(row, $"Slot{i + 1}");
+            slot.AddComponent<Image>(image => image.Color = UIFactory.TrackColor);
             UIFactory.Prefer(slot, width: 0f, flexibleWidth: 1f);
-            var tile = UIFactory.Panel(slot, "Tile", TileColor).SceneObject;
-            UIFactory.Fill(tile);
+            var tile = UIFactory.Node(slot, "Tile");
+            tile.AddComponent<Image>(image => image.Color = TileColor);
+            UIFactory.Fill(tile, 2f);
             tile.SetActive(false);
             fill.Tiles.Add(tile);
         }
