@@ -48,17 +48,17 @@ public static class TranslationContent
         foreach (var entry in root.Objects("texts", MaximumTexts, required: true))
         {
             var key = entry.Text("key", MaximumKeyLength, string.Empty, required: true);
+            var texts = languages.Select(language => entry.Text(language, MaximumTextLength, string.Empty, required: true)).ToArray();
             if (key.Length == 0 || !report.Unique(file!.Path, entry.LineOf("key"), entry.PathOf("key"), key, seenKeys))
             {
                 continue;
             }
 
-            foreach (var language in languages)
+            for (var i = 0; i < languages.Count; i++)
             {
-                var text = entry.Text(language, MaximumTextLength, string.Empty, required: true);
-                if (text.Length > 0)
+                if (texts[i].Length > 0)
                 {
-                    tables[language][key] = text;
+                    tables[languages[i]][key] = texts[i];
                 }
             }
         }
