@@ -12,5 +12,7 @@ public static class GameScenes
         // a player starts in the sandbox world. The widget gallery stays last.
         runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
         runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        Wildkin.Content.GameContent.Register(runtime);
+        LoadingScreenBuilder.Register(runtime);
     }
 }
