@@ -41,6 +41,11 @@ public static class GameContent
         }
 
         RegisterSkins(runtime.Assets, SkinsContent.Load(contentFolder, report));
+
+        // New animal records take their names from the lists and their first skin from the catalogue.
+        var defaults = AnimalRecordDefaults.Current;
+        defaults.NameFor = AllyNameGiver.Get;
+        defaults.FirstSkinName = static () => SkinsDataCollection.Instance is { } catalogue ? catalogue.First.Name : AnimalData.DefaultSkin;
     }
 
     private static void RegisterSkins(AssetCatalog catalog, IReadOnlyList<SkinLook> looks)

@@ -11,7 +11,7 @@ namespace QuestEngine;
 /// Switched on for the skins screen it shows the animal's preview camera and moves its renderers to the
 /// "Skin" layer.
 /// </summary>
-public class AnimalSkinSetter : Component
+public class AnimalSkinSetter : Component, IAnimalDataInitializer
 {
     public const string SkinLayerName = "Skin";
     public const string DefaultLayerName = "Default";
@@ -54,6 +54,9 @@ public class AnimalSkinSetter : Component
         _skinLayer = Layers.NameToLayer(SkinLayerName);
         _renderers = GetComponentsInChildren<Renderer>(includeInactive: true);
     }
+
+    /// <summary>Dresses the animal as its record says.</summary>
+    public void Init(AnimalData data) => Init((ISkinRecord)data);
 
     /// <summary>Keeps the record and dresses the animal in its worn skin.</summary>
     public void Init(ISkinRecord data)
