@@ -2,17 +2,20 @@ using Engine.Assets;
 using Engine.Devices;
 using Engine.Simulation.Models;
 using Engine.UI;
+using GameCore;
+using QuestEngine;
 using Wildkin.World;
 
 namespace Wildkin.Content;
 
 /// <summary>
 /// Runs every content loader over a content folder, the same loaders the game starts with, gathering their
-/// faults in one report: the world (terrain, species, layout, speeds), the key bindings and the theme.
+/// faults in one report: the world (terrain, species, layout, speeds), the key bindings, the theme, the UI
+/// texts, the name lists and the skin catalogue.
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>The files a check reads, relative to the content folder.</summary>
+    /// <summary>The data files a check reads, relative to the content folder (besides the name lists of <see cref="NameListsContent.Folder"/>).</summary>
     public static IReadOnlyList<string> Files { get; } =
     [
         Path.Combine(WorldContent.Folder, TerrainContent.FileName),
@@ -21,6 +24,8 @@ public static class ContentCheck
         Path.Combine(WorldContent.Folder, SpeedContent.FileName),
         ContentFolder.BindingsFile,
         ContentFolder.ThemeFile,
+        Path.Combine(TranslationContent.Folder, TranslationContent.FileName),
+        Path.Combine(SkinsContent.Folder, SkinsContent.FileName),
     ];
 
     public static ContentReport Run(string contentFolder)
@@ -29,6 +34,9 @@ public static class ContentCheck
         WorldContent.Load(contentFolder, report);
         InputBindings.Load(Path.Combine(contentFolder, ContentFolder.BindingsFile), report);
         UITheme.Load(Path.Combine(contentFolder, ContentFolder.ThemeFile), report);
+        var texts = TranslationContent.Load(contentFolder, report);
+        NameListsContent.Load(contentFolder, report, texts.Languages);
+        SkinsContent.Load(contentFolder, report);
         return report;
     }
 }

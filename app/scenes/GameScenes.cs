@@ -14,6 +14,8 @@ public static class GameScenes
         runtime.Scenes.RegisterStaged(LocationScene.Name, LocationScene.Stages);
         runtime.Scenes.RegisterStaged(LocationScene.FallenName, LocationScene.FallenStages);
         runtime.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
+        Wildkin.Content.GameContent.Register(runtime);
+        LoadingScreenBuilder.Register(runtime);
         LocationAssets.Register(runtime.Assets);
     }
 }

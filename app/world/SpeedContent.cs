@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.Simulation.Locomotion;
-using Wildkin.Content;
 
 namespace Wildkin.World;
 
@@ -40,8 +39,8 @@ public static class SpeedContent
         var table = new LocomotionSpeedTable();
         foreach (var row in file.Rows)
         {
-            if (!row.TryChoice(0, animals, out var animal) || !row.TryChoice(1, States, out var state) ||
-                !row.TryInteger(2, 1, MaximumPosition, out var position) || !row.TryNumber(3, 0f, MaximumSpeed, out var speed))
+            if (row.Choice(0, animals) is not { } animal || row.Choice(1, States) is not { } state ||
+                row.Integer(2, 1, MaximumPosition) is not { } position || row.Number(3, 0f, MaximumSpeed) is not { } speed)
             {
                 continue;
             }

@@ -20,11 +20,11 @@ public static class ExperienceContent
 
     /// <summary>Loads and checks the experience table of a content folder, reporting every fault; never throws.</summary>
     public static ExperienceTable Load(string folder, ContentReport report) =>
-        Read(CsvContentFile.Read(Path.Combine(folder, FileName), Columns, MaximumLevels, report));
+        Read(CsvContentFile.Read(Path.Combine(folder, FileName), Columns, report, MaximumLevels));
 
     /// <summary>Checks table text held in memory (as <paramref name="path"/> in reports).</summary>
     public static ExperienceTable Parse(string path, string text, ContentReport report) =>
-        Read(CsvContentFile.Parse(path, text, Columns, MaximumLevels, report));
+        Read(CsvContentFile.Parse(path, text, Columns, report, MaximumLevels));
 
     private static ExperienceTable Read(CsvContentFile? file)
     {
@@ -37,15 +37,15 @@ public static class ExperienceContent
         var highest = 0;
         foreach (var row in file.Rows)
         {
-            if (file.Integer(row, 0, "level", 1, MaximumLevels) is not { } level ||
-                file.Integer(row, 1, "experience", 1, MaximumExperience) is not { } experience)
+            if (row.Integer(0, 1, MaximumLevels) is not { } level ||
+                row.Integer(1, 1, MaximumExperience) is not { } experience)
             {
                 continue;
             }
 
             if (levels[level - 1] is { } first)
             {
-                file.Report(row.Line, $"level {level} is given twice (first on line {first.Line}); this row is skipped.");
+                row.Problem($"level {level} is given twice (first on line {first.Line}); this row is skipped.");
                 continue;
             }
 

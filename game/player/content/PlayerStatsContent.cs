@@ -21,11 +21,11 @@ public static class PlayerStatsContent
 
     /// <summary>Loads and checks the stat table of a content folder, reporting every fault; never throws.</summary>
     public static StatTable Load(string folder, ContentReport report) =>
-        Read(CsvContentFile.Read(Path.Combine(folder, FileName), Columns, MaximumRows, report));
+        Read(CsvContentFile.Read(Path.Combine(folder, FileName), Columns, report, MaximumRows));
 
     /// <summary>Checks table text held in memory (as <paramref name="path"/> in reports).</summary>
     public static StatTable Parse(string path, string text, ContentReport report) =>
-        Read(CsvContentFile.Parse(path, text, Columns, MaximumRows, report));
+        Read(CsvContentFile.Parse(path, text, Columns, report, MaximumRows));
 
     private static int MaximumRows => MaximumStats * StatType.LevelCap;
 
@@ -40,10 +40,10 @@ public static class PlayerStatsContent
         var stats = new List<(string Name, (int Line, float Max, int Price)?[] Levels)>();
         foreach (var row in file.Rows)
         {
-            if (file.Text(row, 0, "stat", MaximumNameLength) is not { } name ||
-                file.Integer(row, 1, "level", 1, StatType.LevelCap) is not { } level ||
-                file.Number(row, 2, "maxValue", 1f, MaximumValue) is not { } max ||
-                file.Integer(row, 3, "upgradePrice", 0, MaximumPrice) is not { } price)
+            if (row.Text(0, MaximumNameLength) is not { } name ||
+                row.Integer(1, 1, StatType.LevelCap) is not { } level ||
+                row.Number(2, 1f, MaximumValue) is not { } max ||
+                row.Integer(3, 0, MaximumPrice) is not { } price)
             {
                 continue;
             }
@@ -53,7 +53,7 @@ public static class PlayerStatsContent
             {
                 if (stats.Count == MaximumStats)
                 {
-                    file.Report(row.Line, $"the table names more than {MaximumStats} stats; \"{name}\" is skipped.");
+                    row.Problem($"the table names more than {MaximumStats} stats; \"{name}\" is skipped.");
                     continue;
                 }
 
@@ -64,7 +64,7 @@ public static class PlayerStatsContent
             var levels = stats[index].Levels;
             if (levels[level - 1] is { } first)
             {
-                file.Report(row.Line, $"{name} level {level} is given twice (first on line {first.Line}); this row is skipped.");
+                row.Problem($"{name} level {level} is given twice (first on line {first.Line}); this row is skipped.");
                 continue;
             }
 

@@ -11,7 +11,7 @@ namespace QuestEngine;
 /// wears and the skins it owns. Stored as one compact JSON object whose keys are the property names in
 /// declaration order, with the gender as its number.
 /// </summary>
-public class AnimalData
+public class AnimalData : ISkinRecord
 {
     public const string DefaultSkin = "Default";
 

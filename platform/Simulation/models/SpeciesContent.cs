@@ -4,8 +4,9 @@ using Engine.Simulation.Npc;
 namespace Engine.Simulation.Models;
 
 /// <summary>
-/// Reads the species file (species.json in the world's content folder): the factions, then one record per
-/// species. Every fault is reported as <c>file:line: message</c> and loading goes on: a bad field takes the
+/// Reads the species file (species.json in the world's content folder): the factions (each a name, or an
+/// object with its name, friends, enemies and the player level from which it turns aggressive), then one
+/// record per species. Every fault is reported as <c>file:line: message</c> and loading goes on: a bad field takes the
 /// value of the same-named built-in species (or of a plain template), a bad entry is skipped, and a missing
 /// or unreadable file leaves the built-in species. Built-in species the file does not list stay as built.
 /// </summary>
@@ -39,7 +40,8 @@ public static class SpeciesContent
             return SpeciesCatalog.BuiltIn;
         }
 
-        var factions = ReadFactions(root);
+        var relations = new List<FactionRelations>();
+        var factions = ReadFactions(root, relations);
         var species = new List<Species>();
         foreach (var entry in root.Objects("species", MaximumSpecies))
         {
@@ -58,16 +60,21 @@ public static class SpeciesContent
             }
         }
 
-        return new SpeciesCatalog(factions, species);
+        return new SpeciesCatalog(factions, species, relations);
     }
 
-    /// <summary>The file's factions (unique names); the built-in ones when it gives none that can be used.</summary>
-    private static List<string> ReadFactions(JsonEntry root)
+    /// <summary>
+    /// The file's factions (unique names) with the relations of those given as objects; the built-in ones
+    /// when it gives none that can be used.
+    /// </summary>
+    private static List<string> ReadFactions(JsonEntry root, List<FactionRelations> relations)
     {
         var factions = new List<string>();
+        var given = new List<(JsonEntry Entry, FactionRelations Relations)>();
         foreach (var item in root.Items("factions", MaximumFactions))
         {
-            if (item.AsText(MaximumNameLength)?.Trim() is not { } name)
+            var isObject = item.Element.ValueKind == System.Text.Json.JsonValueKind.Object;
+            if ((isObject ? item.OptionalText("name", MaximumNameLength, required: true) : item.AsText(MaximumNameLength))?.Trim() is not { } name)
             {
                 continue;
             }
@@ -83,16 +90,54 @@ public static class SpeciesContent
             else
             {
                 factions.Add(name);
+                if (isObject)
+                {
+                    var aggressive = item.Integer("aggressiveFromPlayerLevel", 0, 1000, 0);
+                    given.Add((item, new FactionRelations { Name = name, AggressiveFromPlayerLevel = aggressive }));
+                }
             }
         }
 
-        if (factions.Count > 0)
+        if (factions.Count == 0)
         {
-            return factions;
+            root.Report.Add(root.File.Path, root.LineOf("factions"), $"the file names no factions; the built-in ones ({string.Join(", ", BuiltInSpecies.Factions)}) are used.");
+            relations.AddRange(FactionRelations.BuiltIn);
+            return [.. BuiltInSpecies.Factions];
         }
 
-        root.Report.Add(root.File.Path, root.LineOf("factions"), $"the file names no factions; the built-in ones ({string.Join(", ", BuiltInSpecies.Factions)}) are used.");
-        return [.. BuiltInSpecies.Factions];
+        // Friends and enemies may name factions listed further down, so they are read once all names are known.
+        foreach (var (entry, relation) in given)
+        {
+            relations.Add(relation with { Friends = FactionNames(entry, "friends", factions), Enemies = FactionNames(entry, "enemies", factions) });
+            entry.ReportUnknown();
+        }
+
+        return factions;
+    }
+
+    /// <summary>A list of known faction names; unknown or malformed names are reported and left out.</summary>
+    private static List<string> FactionNames(JsonEntry entry, string list, List<string> factions)
+    {
+        var names = new List<string>();
+        foreach (var item in entry.Items(list, MaximumFactions))
+        {
+            if (item.AsText(MaximumNameLength)?.Trim() is not { } text)
+            {
+                continue;
+            }
+
+            var known = factions.Find(f => string.Equals(f, text, StringComparison.OrdinalIgnoreCase));
+            if (known is null)
+            {
+                item.Problem($"\"{text}\" is not one of the factions ({string.Join(", ", factions)}); it is left out.");
+            }
+            else if (!names.Contains(known))
+            {
+                names.Add(known);
+            }
+        }
+
+        return names;
     }
 
     /// <summary>

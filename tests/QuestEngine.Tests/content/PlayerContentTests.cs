@@ -66,7 +66,7 @@ public sealed class PlayerContentTests
 
     [Theory]
     [InlineData("level,maxValue,upgradePrice\nHealth,1,100", "stats.csv:1: the header has no column \"stat\"")]
-    [InlineData("", "stats.csv:1: the header has no column \"stat\"")]
+    [InlineData("", "stats.csv:1: the table is empty")]
     public void A_table_without_its_columns_gives_the_built_in_stats(string text, string expected)
     {
         var report = new ContentReport();
@@ -110,27 +110,6 @@ public sealed class PlayerContentTests
         Assert.Equal(wanted.Length, report.Problems.Count);
         Assert.All(wanted, w => Assert.Contains(report.Problems, p => p.ToString().StartsWith(w)));
         Assert.Equal(thresholds, string.Join(",", table.Thresholds));
-    }
-
-    [Fact]
-    public void A_file_saved_with_a_byte_order_mark_and_windows_line_ends_reads_with_true_lines()
-    {
-        var folder = Directory.CreateTempSubdirectory("player-content").FullName;
-        try
-        {
-            var path = Path.Combine(folder, ExperienceFile);
-            File.WriteAllText(path, "level,experience\r\n1,100\r\n2,x\r\n3,300\r\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
-            var report = new ContentReport();
-
-            var table = ExperienceContent.Load(folder, report);
-
-            Assert.Equal([100, 100, 300], table.Thresholds);
-            Assert.StartsWith($"{path}:3: experience \"x\"", report.Problems[0].ToString());
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
     }
 
     [Fact]

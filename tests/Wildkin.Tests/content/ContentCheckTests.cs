@@ -68,7 +68,7 @@ public sealed class ContentCheckTests : IDisposable
         [
             $"{_copy.PathOf("world/terrain.json")}:6: waterLevel is Infinity",
             $"{_copy.PathOf("world/layout.json")}:68: places[9].name \"FoodTree1\" is already used",
-            $"{_copy.PathOf("world/locomotion_speeds.csv")}:7: speed is \"fast\"",
+            $"{_copy.PathOf("world/locomotion_speeds.csv")}:7: speed \"fast\" is not a number",
             $"{_copy.PathOf("bindings.json")}:11: actions.fullScreen.keys[0]: \"F13\" names no Key",
             $"{_copy.PathOf("theme.json")}:4: colors.button is \"blue\"",
         ];

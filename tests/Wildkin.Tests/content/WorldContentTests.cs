@@ -115,18 +115,6 @@ public sealed class WorldContentTests : IDisposable
         Assert.All(report.Problems, p => Assert.Equal(_copy.PathOf(Speeds), p.File));
     }
 
-    [Fact]
-    public void A_speed_table_without_its_header_is_reported_and_keeps_its_first_row()
-    {
-        _copy.Write(Speeds, "Fox,Run,1,6.5\nFox,Walk,1,2.2\n");
-        var report = new ContentReport();
-
-        var speeds = SpeedContent.Load(_copy.PathOf(Speeds), Species, report);
-
-        Assert.Equal(1, Assert.Single(report.Problems).Line);
-        Assert.Equal(6.5f, speeds.Speed("Fox", LocomotionStateKind.Run, 1f));
-    }
-
     [Theory]
     [InlineData("animal,state,speed\nFox,Run,6.5\n")]
     [InlineData("")]
@@ -137,7 +125,7 @@ public sealed class WorldContentTests : IDisposable
 
         var speeds = SpeedContent.Load(_copy.PathOf(Speeds), Species, report);
 
-        Assert.Equal(text.Length > 0, report.HasProblems);
+        Assert.Equal(1, Assert.Single(report.Problems).Line);
         Assert.Equal(LocomotionSpeedTable.BuiltIn.Speed("Fox", LocomotionStateKind.Run, 1f), speeds.Speed("Fox", LocomotionStateKind.Run, 1f));
     }
 

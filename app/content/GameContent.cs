@@ -1,0 +1,61 @@
+using Engine.Assets;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Physics;
+using GameCore;
+using QuestEngine;
+
+namespace Wildkin.Content;
+
+/// <summary>
+/// The game's own content put into a world at start: the UI texts into the localization package, the name
+/// lists as text resources for the name giver, and the skin catalogue with its painted skins. Faults are
+/// logged with file and line, and fallbacks stand in.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>The render layer of animals shown on the skins screen.</summary>
+    public const int SkinLayer = 14;
+
+    public static void Register(Runtime runtime, string? contentFolder = null)
+    {
+        if (Layers.NameToLayer(AnimalSkinSetter.SkinLayerName) < 0)
+        {
+            Layers.SetName(SkinLayer, AnimalSkinSetter.SkinLayerName);
+        }
+
+        contentFolder ??= ContentFolder.Find();
+        if (contentFolder is null)
+        {
+            Log.Error($"No {ContentFolder.Name} folder was found; texts, names and skins use their built-in stand-ins.");
+            RegisterSkins(runtime.Assets, [SkinLook.Plain]);
+            return;
+        }
+
+        var report = new ContentReport(logProblems: true);
+        var texts = TranslationContent.Load(contentFolder, report);
+        LocalizationPackage.Current.Source = texts;
+        foreach (var (resource, text) in NameListsContent.Load(contentFolder, report, texts.Languages))
+        {
+            runtime.Assets.Register(resource, new TextAsset { Name = resource, Text = text });
+        }
+
+        RegisterSkins(runtime.Assets, SkinsContent.Load(contentFolder, report));
+
+        // New animal records take their names from the lists and their first skin from the catalogue.
+        var defaults = AnimalRecordDefaults.Current;
+        defaults.NameFor = AllyNameGiver.Get;
+        defaults.FirstSkinName = static () => SkinsDataCollection.Instance is { } catalogue ? catalogue.First.Name : AnimalData.DefaultSkin;
+    }
+
+    private static void RegisterSkins(AssetCatalog catalog, IReadOnlyList<SkinLook> looks)
+    {
+        var skins = new List<SkinData>(looks.Count);
+        foreach (var look in looks)
+        {
+            skins.Add(catalog.Register("Skins/" + look.Name, SkinTexture.Skin(look)));
+        }
+
+        catalog.Register(SkinsDataCollection.Path, new SkinsDataCollection { Name = SkinsDataCollection.typeName, _skins = skins });
+    }
+}

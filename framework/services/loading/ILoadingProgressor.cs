@@ -1,0 +1,7 @@
+namespace GameCore;
+
+/// <summary>A display of loading progress, 0 to 1.</summary>
+public interface ILoadingProgressor
+{
+    float Value { get; set; }
+}
