@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Loop;
 using Engine.Scenes;
 using Engine.Simulation.Locomotion;
+using Engine.Simulation.Models;
 using Engine.Simulation.Npc;
 using GameCore;
 using QuestEngine;
@@ -11,8 +12,8 @@ namespace Wildkin.Scenes;
 /// <summary>
 /// The world scene "Location": the sandbox's world and animals with the player's fox as the player keeps it
 /// from run to run (profile, stats that drain, experience and level, coins, health and death into the death
-/// window) and the HUD that shows them. Wild animals the fox kills give experience and coins; boars keep to
-/// themselves until the player's level makes them aggressive.
+/// window) and the HUD that shows them. Wild animals the fox kills give experience and coins; a faction
+/// with a level of aggression (boars) keeps to itself until the player's level reaches it.
 /// </summary>
 public static class LocationScene
 {
@@ -33,9 +34,6 @@ public static class LocationScene
 
     /// <summary>Coins for a kill: one for every this many points of the animal's health.</summary>
     public const int HealthPerCoin = 4;
-
-    /// <summary>Species whose aggression follows the player's level rather than the layout.</summary>
-    public static readonly IReadOnlyList<string> LevelGatedSpecies = ["Boar"];
 
     public static IEnumerable<float> Stages(Scene scene) => SandboxScene.WorldStages(scene, Dress);
 
@@ -107,9 +105,14 @@ public static class LocationScene
                 experience.AddExperience(reward);
                 coins.ApplyChange(Math.Max(1, reward / HealthPerCoin));
             };
-            if (LevelGatedSpecies.Contains(npc.DisplayName))
+            if (npc.GetComponent<AnimalSpecies>()?.Species is { } species
+                && site.World.Species.RelationsOf(species.Faction).AggressiveFromPlayerLevel is > 0 and var from)
             {
-                npc.SceneObject.AddComponent<AgressionByPplayerStats>(a => a._playerLevel = level);
+                npc.SceneObject.AddComponent<AggressionByPlayerLevel>(a =>
+                {
+                    a._playerLevel = new IntReference { UseConstant = false, Variable = level };
+                    a._aggressiveFromLevel = from;
+                });
             }
         }
 

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Logging;
-using Engine.Loop;
 using Engine.Services;
 using GameCore;
 using GameCore.CrossPlatfomADMediator;
@@ -48,12 +47,11 @@ public class YouDiedPopup : Component
         Analytics.CustomEvent("OnRevive");
     }
 
-    /// <summary>Closes the window and loads the active scene again.</summary>
+    /// <summary>Closes the window and loads the active scene again, through the loading screen.</summary>
     public void Retry()
     {
         _popupAnimation?.Close();
-        var scenes = Runtime.Current.Scenes;
-        scenes.LoadAsync(scenes.ActiveScene.Name);
+        LoadingManager.ReloadScene();
     }
 
     protected override void OnStart()

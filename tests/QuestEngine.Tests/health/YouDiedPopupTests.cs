@@ -11,6 +11,7 @@ public sealed class YouDiedPopupTests : PlayerWorld
     private readonly TestAdListener _rewarded;
     private readonly TestAdListener _interstitial;
     private int _builds;
+    private int _loadingScreens;
     private YouDiedPopup _popup = null!;
     private PlyaerHealth _player = null!;
     private PlayerDeathController _body = null!;
@@ -21,6 +22,17 @@ public sealed class YouDiedPopupTests : PlayerWorld
         _rewarded = Asset<TestAdListener>("Rewarded");
         _interstitial = Asset<TestAdListener>("Interstitial");
         Runtime.Scenes.Register("Location", _ => BuildLocation());
+        Runtime.Assets.Register(LoadingManager.Path, new LoadingManager
+        {
+            Name = LoadingManager.typeName,
+            _loadingScreenSceneDummy = new Engine.Templates.Template("LoadingScreen", () =>
+            {
+                _loadingScreens++;
+                var screen = new SceneObject("LoadingScreen");
+                screen.AddComponent<Loading>();
+                return screen;
+            }),
+        });
     }
 
     [Fact]
@@ -81,7 +93,7 @@ public sealed class YouDiedPopupTests : PlayerWorld
     }
 
     [Fact]
-    public void Retry_closes_the_window_and_loads_the_scene_again()
+    public void Retry_closes_the_window_and_loads_the_scene_again_through_the_loading_screen()
     {
         Load();
         _player.Kill();
@@ -90,7 +102,8 @@ public sealed class YouDiedPopupTests : PlayerWorld
         Press<RetryButton>();
         Step(5);
 
-        Assert.Equal(2, _builds);
+        Assert.Equal((2, 1), (_builds, _loadingScreens));
+        Assert.Empty(Errors);
         Assert.False(Runtime.Scenes.FindComponent<PlyaerHealth>()!.IsDead);
     }
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Engine.Desktop.Tests;
+using Engine.Persistence;
+using QuestEngine;
 using Wildkin.Scenes;
 
 namespace Wildkin.Tests;
@@ -23,6 +25,8 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     /// <summary>Share of the pixels that may differ by more than the tolerance.</summary>
     private const double AllowedShare = 0.004;
 
+    private const string PlayerName = "Birch";
+
     private static readonly string Output = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [ScreenshotTheory]
@@ -43,6 +47,11 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         var data = Directory.CreateTempSubdirectory("wildkin-screenshot-");
         try
         {
+            if (scene is LocationScene.Name or LocationScene.FallenName)
+            {
+                NameThePlayer(data.FullName);
+            }
+
             var errors = new StringWriter();
             var terminal = new Terminal(new StringReader(string.Empty), new StringWriter(), errors);
             string[] arguments =
@@ -77,6 +86,14 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
             Assert.Fail($"{share:P2} of the pixels differ from {reference} (at most {AllowedShare:P2} may). Drawn: {shot}; differences in red: {map}. " +
                 "If the new look is intended, run tools/refresh-screenshots.");
         }
+    }
+
+    /// <summary>A stored profile with a fixed name, so the HUD does not show a name drawn at random.</summary>
+    private static void NameThePlayer(string dataFolder)
+    {
+        using var store = SqliteSettingsStore.Open(DataFolder.Resolve(dataFolder));
+        store.SetString(PlayerInfo.Key, new AnimalData(PlayerName) { IsTamed = true }.ToJson());
+        store.Save();
     }
 
     /// <summary>tests/Wildkin.Tests/references in the source tree, found upwards from the test output.</summary>
