@@ -16,6 +16,9 @@ public static class LocationAssets
 {
     public const string PlayerContentFolder = "player";
     public const string CoinsPath = "Data/Coins";
+
+    /// <summary>The setting that shows the on-screen joystick and attack button on the desktop too (off by default).</summary>
+    public const string ShowTouchControlsPath = "Data/Settings/ShowTouchControls";
     public const string AdsProviderPath = "Data/CrossPlatformADSProvider";
 
     public static void Register(AssetCatalog catalog)
@@ -33,6 +36,10 @@ public static class LocationAssets
         var coins = DataAsset.Create<IntVariable>("Coins");
         coins.isSavable = true;
         catalog.Register(CoinsPath, coins);
+
+        var touch = DataAsset.Create<BoolVariable>("ShowTouchControls");
+        touch.isSavable = true;
+        catalog.Register(ShowTouchControlsPath, touch);
 
         var ads = AdsConfiguration.Create().Register(catalog);
         catalog.Register(AdsProviderPath, ads.Provider);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Devices;
 using Engine.Loop;
 using Engine.UI;
 using GameCore;
@@ -13,7 +14,8 @@ namespace Wildkin.Scenes;
 /// <summary>
 /// The world scene's HUD, laid out with the layout containers: at the top left a panel with the player's
 /// name and level, the experience bar and one row per stat (icon, bar with "value/maximum" and a refill
-/// button whose icon flies to the stat's icon); at the top right the coin counter.
+/// button whose icon flies to the stat's icon); at the top right the coin counter; at the bottom the on-screen
+/// joystick and attack button, shown where the keyboard and mouse are not at hand or when a setting asks.
 /// </summary>
 public static class LocationHud
 {
@@ -33,7 +35,7 @@ public static class LocationHud
 
     private static readonly Color ExperienceColor = new(0.38f, 0.62f, 0.98f);
 
-    public static SceneObject Build()
+    public static SceneObject Build(GameEvent attackButton)
     {
         var assets = Runtime.Current.Assets;
         var canvas = UIFactory.Canvas(CanvasName);
@@ -54,6 +56,7 @@ public static class LocationHud
         }
 
         CoinCounter(canvas, assets.Load<IntVariable>(LocationAssets.CoinsPath)!);
+        TouchControls(canvas, attackButton, assets.Load<BoolVariable>(LocationAssets.ShowTouchControlsPath)!);
         return canvas;
     }
 
@@ -156,6 +159,47 @@ public static class LocationHud
         count.Bold = true;
         count.SceneObject.AddComponent<IntVariableTextSetter>(s => s.variable = coins);
         UIFactory.Prefer(count.SceneObject, height: 36f, flexibleWidth: 1f, minWidth: 0f);
+    }
+
+    /// <summary>The on-screen joystick (bottom left) and attack button (bottom right), hidden on the desktop unless the setting shows them.</summary>
+    private static void TouchControls(SceneObject canvas, GameEvent attackButton, BoolVariable showOnDesktop)
+    {
+        var stick = UIFactory.Joystick(canvas, "Joystick", 200f);
+        UIFactory.Anchor(stick.SceneObject, Vector2.UnitY, Vector2.UnitY, new Vector4(40f, 0f, 0f, 40f), new Vector2(200f));
+        stick.SceneObject.AddComponent<AnimalJoystick>(j => j._joystick = stick);
+
+        var attack = UIFactory.Button(canvas, "AttackButton", "Bite", UIFactory.AccentColor, 26f);
+        UIFactory.Anchor(attack.SceneObject, Vector2.One, Vector2.One, new Vector4(0f, 0f, 48f, 56f), new Vector2(130f));
+        if (UIWorld.Current.Sprites.TryGet("circle", out var round) && attack.TargetGraphic is Image face)
+        {
+            face.Sprite = round;
+        }
+
+        attack.SceneObject.AddComponent<ReactiveSoundButton>().OnClick(attackButton.Raise);
+
+        var hint = UIFactory.Text(canvas, "ControlsHint", ControlsHint(), 15f, TextAlignment.Center, new Color(1f, 1f, 1f, 0.85f));
+        UIFactory.Anchor(hint.SceneObject, new Vector2(0f, 1f), Vector2.One, new Vector4(200f, 0f, 200f, 10f), new Vector2(0f, 24f));
+        hint.WordWrap = false;
+
+        canvas.AddComponent<TouchControlsVisibility>(v =>
+        {
+            v._controls = [stick.SceneObject, attack.SceneObject];
+            v._showOnDesktop = new BoolReference { UseConstant = false, Variable = showOnDesktop };
+        });
+    }
+
+    /// <summary>The keys bound to moving, running, jumping and biting, as the bindings in force name them.</summary>
+    private static string ControlsHint()
+    {
+        var move = string.Join(" ", new[] { InputBindings.MoveForward, InputBindings.MoveLeft, InputBindings.MoveBack, InputBindings.MoveRight }
+            .Select(action => InputBindings.Current[action].Keys.FirstOrDefault().ToString()));
+        return $"Move <b>{move}</b>   Run <b>{Bound(InputBindings.Sprint)}</b>   Jump <b>{Bound(InputBindings.Jump)}</b>   Bite <b>{Bound(InputBindings.Attack)}</b>";
+    }
+
+    private static string Bound(string action)
+    {
+        var binding = InputBindings.Current[action];
+        return string.Join(" / ", binding.Keys.Take(1).Select(key => key.ToString()).Concat(binding.MouseButtons.Take(1).Select(button => $"{button} click")));
     }
 
     private static void Sized(SceneObject item, float size) => UIFactory.Prefer(item, width: size, height: size);

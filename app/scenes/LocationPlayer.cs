@@ -9,15 +9,19 @@ namespace Wildkin.Scenes;
 
 /// <summary>
 /// Wires the player's life onto the fox of a world scene: the health stat that wild animals' strikes lower,
-/// death (body hidden, movement locked) into the death window with its adverts, revive, the bite whose
-/// damage grows with the level, and the ads controller that starts the advert service.
+/// death (body hidden, movement locked) into the death window with its adverts, revive, the strike whose
+/// damage grows with the level (<see cref="LocationCombat"/>), and the ads controller that starts the advert service.
 /// </summary>
 public static class LocationPlayer
 {
     /// <summary>The death window's canvas (found by tests and the screenshot hook).</summary>
     public const string DeathCanvasName = "DeathWindowCanvas";
 
-    public static IEnumerable<float> AddLife(SandboxSceneSite site)
+    /// <summary>The damage of the fox's strike per player level.</summary>
+    public const int StrikeDamagePerLevel = 10;
+
+    /// <summary>Wires the life and the fight; returns the event the on-screen attack button raises.</summary>
+    public static GameEvent AddLife(SandboxSceneSite site)
     {
         var assets = Runtime.Current.Assets;
         var fox = site.Player.SceneObject;
@@ -27,8 +31,7 @@ public static class LocationPlayer
 
         var life = fox.AddComponent<PlyaerHealth>(h => h._healthStat = health);
         var body = fox.AddComponent<PlayerDeathController>();
-        fox.AddComponent<PlayerDamageController>(d => (d._palyerLevel, d._palyerDamage) = (level, damage));
-        fox.AddComponent<PlayerBite>(b => b._palyerDamage = damage);
+        fox.AddComponent<PlayerDamageController>(d => (d._palyerLevel, d._palyerDamage, d._damageMultiplayer) = (level, damage, StrikeDamagePerLevel));
 
         var ads = new SceneObject("Ads");
         ads.AddComponent<AdsController>(a => a._provider = assets.Load<CrossPlatformADSProvider>(LocationAssets.AdsProviderPath));
@@ -43,7 +46,7 @@ public static class LocationPlayer
         life._onDead.Add(_ => body.OnPlayerDeath(), body, nameof(PlayerDeathController.OnPlayerDeath));
         popup._onRevive.Add(life.Respawn, life, nameof(PlyaerHealth.Respawn));
         popup._onRevive.Add(body.OnPlayerRessurect, body, nameof(PlayerDeathController.OnPlayerRessurect));
-        yield return 0.98f;
+        return LocationCombat.Arm(site);
     }
 
     /// <summary>A stat of the player with its stored level read, so that a refill before any bar shows it fills to the right maximum.</summary>

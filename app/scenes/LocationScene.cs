@@ -63,10 +63,8 @@ public static class LocationScene
 
     private static IEnumerable<float> Dress(SandboxSceneSite site)
     {
-        foreach (var share in LocationPlayer.AddLife(site))
-        {
-            yield return share;
-        }
+        var attackButton = LocationPlayer.AddLife(site);
+        yield return 0.98f;
 
         var assets = Runtime.Current.Assets;
         var level = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath)!;
@@ -118,6 +116,6 @@ public static class LocationScene
 
         yield return 0.99f;
 
-        site.Scene.Add(LocationHud.Build());
+        site.Scene.Add(LocationHud.Build(attackButton));
     }
 }

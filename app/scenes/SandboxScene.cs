@@ -36,7 +36,13 @@ public static class SandboxScene
     }
 
     /// <summary>Builds the scene in stages, yielding the share done (for asynchronous loads).</summary>
-    public static IEnumerable<float> Stages(Scene scene) => WorldStages(scene, LocationPlayer.AddLife);
+    public static IEnumerable<float> Stages(Scene scene) => WorldStages(scene, DressSandbox);
+
+    private static IEnumerable<float> DressSandbox(SandboxSceneSite site)
+    {
+        LocationPlayer.AddLife(site);
+        yield return 0.98f;
+    }
 
     /// <summary>
     /// The world, the loops, the player's fox, the wild animals and the follow camera, in stages; before the

@@ -94,8 +94,10 @@ public sealed class LocationPlayTests : IDisposable
         ((INpcHitReceiver)Life).ReceiveHit(new NpcHit(wolf, Fox.Transform, 12f));
         Assert.Equal(health.Max_value - 12f, health.Current_value);
 
+        // The strike lands on the rabbit in front and spares the fox itself.
         var rabbit = Animals().First(a => a.DisplayName == "Rabbit");
         KillWithBites(rabbit);
+        Assert.Equal(health.Max_value - 12f, health.Current_value);
         Seconds(0.5f);
         var experience = Asset<IntVariable>(PlayerAssets.CurrentExperiencePath);
         var coins = Asset<IntVariable>(LocationAssets.CoinsPath);
@@ -148,10 +150,10 @@ public sealed class LocationPlayTests : IDisposable
 
     private NpcController[] Animals() => _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>();
 
-    /// <summary>Puts the fox in front of the animal, facing it, and bites until it dies (a few bites at most).</summary>
+    /// <summary>Puts the fox in front of the animal, facing it, and strikes until it dies (a few strikes at most).</summary>
     private void KillWithBites(NpcController prey)
     {
-        var bite = Fox.GetComponent<PlayerBite>()!;
+        var attack = Fox.GetComponent<AnimalRandomAttackProvider>()!;
         var animal = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
         for (var tries = 0; tries < 12 && !prey.IsDead; tries++)
         {
@@ -160,7 +162,7 @@ public sealed class LocationPlayTests : IDisposable
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(at.X - from.X, at.Z - from.Z));
             animal.Teleport(from, facing);
             _runtime.Step(Frame);
-            bite.Bite();
+            attack.OnAttack();
             Seconds(0.8f);
         }
 

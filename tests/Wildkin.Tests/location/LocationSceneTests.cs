@@ -131,6 +131,26 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_joystick_and_attack_button_show_on_the_desktop_only_when_the_setting_asks_and_the_button_strikes(bool shown)
+    {
+        _store.SetInt("ShowTouchControls", shown ? 1 : 0);
+        Load();
+
+        var stick = Find("Joystick").SceneObject;
+        var attack = Find("AttackButton").SceneObject;
+        Assert.Equal((shown, shown), (stick.ActiveInHierarchy, attack.ActiveInHierarchy));
+        if (shown)
+        {
+            var animal = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
+            attack.GetComponent<Button>()!.onClick.Invoke();
+            Step(2);
+            Assert.True(animal.IsAttacking, "the attack button plays an attack");
+        }
+    }
+
     private RectTransform Find(string name) =>
         _runtime.Scenes.ActiveScene.Roots.Select(root => Find(root, name)).FirstOrDefault(found => found is not null)
         ?? throw new InvalidOperationException($"no {name} in the scene");
