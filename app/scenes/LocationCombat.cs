@@ -17,7 +17,8 @@ namespace Wildkin.Scenes;
 /// <summary>
 /// Wires the fight onto a world scene: the fox's strike (a random attack on the "Attack" input or the
 /// on-screen attack button, landing on what is in its attack area when the animation strikes, sparing its own
-/// faction), the outline on the animal it faces, the animals' damage and health adapters, floating numbers
+/// faction), the outline on the animal it faces, the nearest animal in range as the target with its marker,
+/// name and health bar, the animals' damage and health adapters, floating numbers
 /// for the damage both ways, and the hit sound through the scene's sound channels.
 /// </summary>
 public static class LocationCombat
@@ -28,6 +29,9 @@ public static class LocationCombat
 
     /// <summary>How far in front of the fox its strike reaches (the attack area's radius and distance).</summary>
     public const float StrikeReach = 0.9f;
+
+    /// <summary>How near an animal must come to be chosen as the target.</summary>
+    public const float TargetRange = 9f;
 
     private static readonly Color DealtColor = new(1f, 0.92f, 0.45f);
     private static readonly Color TakenColor = new(1f, 0.4f, 0.35f);
@@ -69,6 +73,12 @@ public static class LocationCombat
         melee._onAttack.Add(_ => channels.Play(hit), channels, nameof(Sounder.Play));
         fox.AddComponent<AnimationToAttackProvider>(p => p.onAttack.Add(melee.MakeAttack, melee, nameof(MeleeAttack.MakeAttack)));
         fox.AddComponent<TargetOutlineSelector>();
+        var selector = Sense(fox);
+        var marker = TargetMarker(hud);
+        selector._OnTargetFound.Add(marker.Icon.Show, marker.Icon, nameof(TargetIcon.Show));
+        selector._OnTargetFound.Add(marker.Dashboard.Show, marker.Dashboard, nameof(TargetDashboard.Show));
+        selector._OnTargetLost.Add(_ => marker.Icon.Hide(), marker.Icon, nameof(TargetIcon.Hide));
+        selector._OnTargetLost.Add(_ => marker.Dashboard.Hide(), marker.Dashboard, nameof(TargetDashboard.Hide));
 
         var life = fox.GetComponent<PlyaerHealth>()!;
         var health = life._healthStat;
@@ -90,10 +100,58 @@ public static class LocationCombat
             var faction = animal.GetComponent<AnimalSpecies>()?.Species is { } species ? factions.Find(species.Faction) : null;
             animal.AddComponent<FactionMember>(f => f._faction = faction);
             animal.AddComponent<Outline>(o => o.Enabled = false);
+            npc.Events.OnDeath += dead => selector.RemoveTarget(dead.Transform);
         }
 
         return attackButton;
     }
+
+    /// <summary>A trigger round the fox whose animals become target candidates, the nearest chosen.</summary>
+    private static TargetSelector Sense(SceneObject fox)
+    {
+        var sense = new SceneObject("TargetSense", fox.Transform) { Layer = fox.Layer };
+        sense.AddComponent<SphereCollider>(c => c.Radius = TargetRange);
+        var strategy = DataAsset.Create<NearTargetSelectionStrategy>("NearestTarget");
+        strategy._player = DataAsset.Create<TransformVariable>("PlayerTransform");
+        strategy._player._value = fox.Transform;
+        var selector = fox.AddComponent<TargetSelector>(s => s._strategy = strategy);
+        var animals = Layers.Mask(Layers.Animal);
+        var entered = new CallbackSceneObject();
+        entered.Add(selector.AddTarget, selector, nameof(TargetSelector.AddTarget));
+        var left = new CallbackSceneObject();
+        left.Add(selector.RemoveTarget, selector, nameof(TargetSelector.RemoveTarget));
+        sense.AddComponent<TriggerLayersActions>(t =>
+        {
+            t.AddOnEnterAction(animals, entered);
+            t.OnExitTrigger.Add(new LayersAction(animals, left));
+        });
+        return selector;
+    }
+
+    /// <summary>The marker over the target: an icon with the distance, the animal's name and a bar of its health.</summary>
+    private static (TargetIcon Icon, TargetDashboard Dashboard) TargetMarker(SceneObject canvas)
+    {
+        var holder = UIFactory.Node(canvas, "Target");
+        UIFactory.Fill(holder);
+        var icon = UIFactory.Node(holder, "TargetMarker");
+        icon.RectTransform!.SizeDelta = new Vector2(150f, 96f);
+        icon.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        UIFactory.Column(icon, 2f, stretch: false, alignment: TextAlignment.Top);
+        var name = UIFactory.Text(icon, "Name", string.Empty, 17f, TextAlignment.Center);
+        name.Bold = true;
+        UIFactory.Prefer(name.SceneObject, width: 150f, height: 22f);
+        var bar = UIFactory.Bar(icon, "Health", new Color(0.86f, 0.25f, 0.25f), 1f);
+        UIFactory.Prefer(bar.SceneObject.Transform.Parent!.SceneObject, width: 110f, height: 14f);
+        Sized(UIFactory.Icon(icon, "Marker", "marker_animal", 30f).SceneObject, 30f);
+        var distance = UIFactory.Text(icon, "Distance", string.Empty, 14f, TextAlignment.Center);
+        UIFactory.Prefer(distance.SceneObject, width: 150f, height: 18f);
+        icon.SetActive(false);
+        var marker = holder.AddComponent<TargetIcon>(t => (t._icon, t._distanceText) = (icon, distance));
+        var dashboard = holder.AddComponent<TargetDashboard>(d => (d._name, d._healthFill) = (name, bar));
+        return (marker, dashboard);
+    }
+
+    private static void Sized(SceneObject item, float size) => UIFactory.Prefer(item, width: size, height: size);
 
     private static void ShowLoss(WorldAnimatedText taken, float before, float now, PlyaerHealth life)
     {

@@ -151,6 +151,31 @@ public sealed class LocationSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_animal_coming_near_becomes_the_target_with_its_marker_name_and_health_and_is_let_go_when_it_dies()
+    {
+        Load();
+        var rabbit = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>().First(a => a.DisplayName == "Rabbit");
+        var fox = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
+        fox.Teleport(rabbit.Transform.Position + new System.Numerics.Vector3(3f, 0f, 0f));
+        Step(5);
+
+        var selector = Fox.GetComponent<TargetSelector>()!;
+        var dashboard = Find("Target").SceneObject.GetComponent<TargetDashboard>()!;
+        Assert.NotNull(selector.Target);
+        var target = selector.Target!.SceneObject.GetComponent<NpcController>()!;
+        Assert.Same(target, dashboard.Target);
+        Assert.Equal(target.DisplayName, dashboard._name!.Text);
+        Assert.Equal(1f, dashboard._healthFill!.FillAmount);
+
+        target.Damage(target.StartingHealth * 0.5f, AttackerKind.Player, Fox.Transform);
+        Step(1);
+        Assert.Equal(0.5f, dashboard._healthFill.FillAmount, 0.01f);
+        target.Damage(target.StartingHealth, AttackerKind.Player, Fox.Transform);
+        Step(2);
+        Assert.NotSame(target, dashboard.Target);
+    }
+
     private RectTransform Find(string name) =>
         _runtime.Scenes.ActiveScene.Roots.Select(root => Find(root, name)).FirstOrDefault(found => found is not null)
         ?? throw new InvalidOperationException($"no {name} in the scene");
