@@ -27,6 +27,9 @@ public static class LocationCombat
     /// <summary>The canvas of the floating numbers, above the HUD and below the death window.</summary>
     public const string NumbersName = "DamageNumbers";
 
+    /// <summary>The scene's sound channels for effects.</summary>
+    public const string SoundsName = "Sounds";
+
     /// <summary>How far in front of the fox its strike reaches (the attack area's radius and distance).</summary>
     public const float StrikeReach = 0.9f;
 
@@ -50,7 +53,7 @@ public static class LocationCombat
         var foxes = fox.GetComponent<AnimalSpecies>()?.Species is { } kind ? factions.Find(kind.Faction) : null;
         fox.AddComponent<FactionMember>(f => f._faction = foxes);
 
-        var sounds = new SceneObject("Sounds");
+        var sounds = new SceneObject(SoundsName);
         var channels = sounds.AddComponent<Sounder>();
         site.Scene.Add(sounds);
         var hit = ClipSynth.Hit();

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Loop;
 using Engine.Scenes;
@@ -95,6 +96,9 @@ public static class LocationScene
             s._swimStateID = assets.Load<StateID>(StateID.PathOf(LocomotionStateKind.Swim));
         });
 
+        var channels = site.Scene.Find(LocationCombat.SoundsName)!.GetComponent<Sounder>()!;
+        var coinSound = ClipSynth.Coin();
+        var levelUpSound = ClipSynth.LevelUp();
         foreach (var npc in site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true))
         {
             var reward = (int)npc.StartingHealth;
@@ -102,6 +106,7 @@ public static class LocationScene
             {
                 experience.AddExperience(reward);
                 coins.ApplyChange(Math.Max(1, reward / HealthPerCoin));
+                channels.Play(coinSound);
             };
             if (npc.GetComponent<AnimalSpecies>()?.Species is { } species
                 && site.World.Species.RelationsOf(species.Faction).AggressiveFromPlayerLevel is > 0 and var from)
@@ -116,6 +121,8 @@ public static class LocationScene
 
         yield return 0.99f;
 
-        site.Scene.Add(LocationHud.Build(attackButton));
+        var hud = LocationHud.Build(attackButton);
+        LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
+        site.Scene.Add(hud);
     }
 }

@@ -9,7 +9,8 @@ namespace Wildkin.Scenes;
 /// </summary>
 public static class LocationWiring
 {
-    public static void AddWhileAlive<T>(SceneObject owner, CallbackList<T> list, Action<T> action, object target, string methodName)
+    public static void AddWhileAlive<TDelegate>(SceneObject owner, CallbackListBase<TDelegate> list, TDelegate action, object target, string methodName)
+        where TDelegate : Delegate
     {
         list.Add(action, target, methodName);
         owner.AddComponent<Release>(r => r.Undo = () => list.Remove(action));
