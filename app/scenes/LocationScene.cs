@@ -12,7 +12,7 @@ namespace Wildkin.Scenes;
 
 /// <summary>
 /// The world scene "Location": the sandbox's world and animals with the player's fox as the player keeps it
-/// from run to run (profile, stats that drain, experience and level, coins, health and death into the death
+/// from run to run (profile with its skin, stats that drain, experience and level, coins, health and death into the death
 /// window) and the HUD that shows them. Wild animals the fox kills give experience and coins; a faction
 /// with a level of aggression (boars) keeps to itself until the player's level reaches it.
 /// </summary>
@@ -75,6 +75,7 @@ public static class LocationScene
         var coins = assets.Load<IntVariable>(LocationAssets.CoinsPath)!;
 
         var fox = site.Player.SceneObject;
+        fox.AddComponent<AnimalSkinSetter>();
         fox.AddComponent<PlayerInitializer>();
         var life = fox.GetComponent<PlyaerHealth>()!;
         fox.AddComponent<StatConsumer>(c =>
