@@ -73,6 +73,9 @@ public sealed class LocationPlayTests : IDisposable
 
     private static void Click(SceneObject button) => button.GetComponent<Button>()!.onClick.Invoke();
 
+    /// <summary>The last floating damage number of a kind ("Dealt" by the fox, "Taken" by it).</summary>
+    private string Number(string kind) => _runtime.Scenes.Find(LocationCombat.NumbersName + "/" + kind)!.GetComponent<Label>()!.Text;
+
     private string Text(string path) => Hud.Transform.Find(path)!.SceneObject.GetComponent<Label>()!.Text;
 
     [Fact]
@@ -93,10 +96,12 @@ public sealed class LocationPlayTests : IDisposable
         var health = Stat(StatTable.Health);
         ((INpcHitReceiver)Life).ReceiveHit(new NpcHit(wolf, Fox.Transform, 12f));
         Assert.Equal(health.Max_value - 12f, health.Current_value);
+        Assert.Equal("-12", Number("Taken"));
 
         // The strike lands on the rabbit in front and spares the fox itself.
         var rabbit = Animals().First(a => a.DisplayName == "Rabbit");
         KillWithBites(rabbit);
+        Assert.Equal(LocationPlayer.StrikeDamagePerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), Number("Dealt"));
         Assert.Equal(health.Max_value - 12f, health.Current_value);
         Seconds(0.5f);
         var experience = Asset<IntVariable>(PlayerAssets.CurrentExperiencePath);
