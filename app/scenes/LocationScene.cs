@@ -70,6 +70,8 @@ public static class LocationScene
         var assets = Runtime.Current.Assets;
         var level = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath)!;
         var experience = assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!;
+
+        // The controller holds its variables directly; loading them by path is what reads their stored values.
         assets.Load<IntVariable>(PlayerAssets.CurrentExperiencePath);
         assets.Load<IntVariable>(PlayerAssets.MaxPlayerLevelPath);
         var coins = assets.Load<IntVariable>(LocationAssets.CoinsPath)!;
