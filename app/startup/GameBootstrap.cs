@@ -2,6 +2,7 @@ using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
 using Engine.Services;
+using Engine.Simulation;
 
 namespace Wildkin;
 
@@ -49,7 +50,7 @@ public sealed class GameBootstrap : IDisposable
         Analytics.Service = analytics;
 
         var store = SqliteSettingsStore.Open(folder);
-        var runtime = new Runtime(store);
+        var runtime = SimulationSystems.Install(new Runtime(store));
         runtime.MainThread.Install();
         SettingsAutoSave.Install(runtime);
         GameScenes.RegisterAll(runtime);

@@ -1,4 +1,5 @@
 using Engine.Loop;
+using Engine.Simulation;
 using Wildkin.World;
 
 namespace Wildkin.Tests.World;
@@ -8,7 +9,7 @@ public sealed class WorldFixture : IDisposable
 {
     public WorldFixture()
     {
-        Runtime = new Runtime();
+        Runtime = SimulationSystems.Install(new Runtime());
         var watch = System.Diagnostics.Stopwatch.StartNew();
         World = new WorldBuilder().Build(Runtime.Scenes.ActiveScene);
         BuildSeconds = watch.Elapsed.TotalSeconds;
