@@ -1,6 +1,9 @@
 namespace GameCore;
 
-/// <summary>An ordered list of wired callbacks without arguments; invoking calls each entry in order.</summary>
+/// <summary>
+/// An ordered list of wired callbacks without arguments; invoking calls each entry in order. An entry that
+/// throws is logged and the entries after it still run.
+/// </summary>
 public class CallbackList : CallbackListBase<Action>
 {
     public void Invoke()
@@ -8,12 +11,19 @@ public class CallbackList : CallbackListBase<Action>
         var actions = Actions;
         for (var i = 0; i < actions.Length; i++)
         {
-            actions[i]();
+            try
+            {
+                actions[i]();
+            }
+            catch (Exception exception)
+            {
+                ReportFailure(exception, actions[i]);
+            }
         }
     }
 }
 
-/// <summary>An ordered list of wired callbacks taking one argument.</summary>
+/// <summary>An ordered list of wired callbacks taking one argument; a throwing entry is logged and skipped.</summary>
 public class CallbackList<T> : CallbackListBase<Action<T>>
 {
     public void Invoke(T argument)
@@ -21,12 +31,19 @@ public class CallbackList<T> : CallbackListBase<Action<T>>
         var actions = Actions;
         for (var i = 0; i < actions.Length; i++)
         {
-            actions[i](argument);
+            try
+            {
+                actions[i](argument);
+            }
+            catch (Exception exception)
+            {
+                ReportFailure(exception, actions[i]);
+            }
         }
     }
 }
 
-/// <summary>An ordered list of wired callbacks taking two arguments.</summary>
+/// <summary>An ordered list of wired callbacks taking two arguments; a throwing entry is logged and skipped.</summary>
 public class CallbackList<T1, T2> : CallbackListBase<Action<T1, T2>>
 {
     public void Invoke(T1 first, T2 second)
@@ -34,7 +51,14 @@ public class CallbackList<T1, T2> : CallbackListBase<Action<T1, T2>>
         var actions = Actions;
         for (var i = 0; i < actions.Length; i++)
         {
-            actions[i](first, second);
+            try
+            {
+                actions[i](first, second);
+            }
+            catch (Exception exception)
+            {
+                ReportFailure(exception, actions[i]);
+            }
         }
     }
 }

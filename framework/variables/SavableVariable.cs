@@ -54,11 +54,30 @@ public abstract class SavableVariable<TValue> : ASavableVariable
         set
         {
             _value = value;
-            OnValueChanged(value);
+            NotifySubscribers(value);
             OnValueChangedList.Invoke(_value);
             if (IsSavable)
             {
                 SaveValue();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Calls every code subscriber; one that throws is logged and the others (and the rest of the write:
+    /// the wired list, the save) still run.
+    /// </summary>
+    protected void NotifySubscribers(TValue value)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(OnValueChanged))
+        {
+            try
+            {
+                subscriber(value);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, this);
             }
         }
     }
