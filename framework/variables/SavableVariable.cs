@@ -64,21 +64,19 @@ public abstract class SavableVariable<TValue> : ASavableVariable
     }
 
     /// <summary>
-    /// Calls every code subscriber; one that throws is logged and the others (and the rest of the write:
-    /// the wired list, the save) still run.
+    /// Calls the code subscribers in one multicast call, which keeps writes cheap. One that throws is
+    /// logged and ends that call (the subscribers after it miss this write); the rest of the write, the
+    /// wired list and the save, still runs.
     /// </summary>
     protected void NotifySubscribers(TValue value)
     {
-        foreach (var subscriber in Delegate.EnumerateInvocationList(OnValueChanged))
+        try
         {
-            try
-            {
-                subscriber(value);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, this);
-            }
+            OnValueChanged(value);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, this);
         }
     }
 

@@ -46,12 +46,12 @@ public sealed class SavedVariableTests : World
     }
 
     [Fact]
-    public void A_throwing_subscriber_or_wired_entry_is_logged_and_the_others_and_the_save_still_happen()
+    public void A_throwing_subscriber_or_wired_entry_is_logged_and_the_rest_of_the_write_and_the_save_still_happen()
     {
         var coins = Savable<IntVariable>("Coins");
         var heard = new List<string>();
-        coins.Subscribe(_ => throw new InvalidOperationException("subscriber broke"));
         coins.Subscribe(v => heard.Add($"subscriber {v}"));
+        coins.Subscribe(_ => throw new InvalidOperationException("subscriber broke"));
         coins.onValueChanged.Add(_ => throw new InvalidOperationException("entry broke"));
         coins.onValueChanged.Add(v => heard.Add($"entry {v}"));
 
