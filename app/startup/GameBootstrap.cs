@@ -3,6 +3,7 @@ using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
 using Engine.Services;
+using Engine.Simulation;
 
 namespace Wildkin;
 
@@ -64,7 +65,7 @@ public sealed class GameBootstrap : IDisposable
 
         Wildkin.Content.ContentSettings.Apply();
         SettingsStore store = problem is null ? SqliteSettingsStore.Open(folder) : new MemorySettingsStore();
-        var runtime = new Runtime(store);
+        var runtime = SimulationSystems.Install(new Runtime(store));
         runtime.MainThread.Install();
         SettingsAutoSave.Install(runtime);
         GameScenes.RegisterAll(runtime);

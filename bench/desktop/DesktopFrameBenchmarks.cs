@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Loop;
 using Engine.Rendering;
+using Engine.Simulation;
 
 namespace Wildkin.Bench.Desktop;
 
@@ -35,7 +36,7 @@ public class DesktopFrameBenchmarks
     {
         _display = VirtualDisplay.Open(out var reason) ?? throw new InvalidOperationException($"No display: {reason}");
         _host = new DesktopHost(new DesktopOptions { VSync = false, FrameCap = 0, NoAudio = true });
-        if (!_host.Open(new Runtime(), build))
+        if (!_host.Open(SimulationSystems.Install(new Runtime()), build))
         {
             throw new InvalidOperationException("The window did not open.");
         }

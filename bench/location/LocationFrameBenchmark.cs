@@ -8,6 +8,7 @@ using Engine.Simulation.Models;
 using Engine.Simulation.Navigation;
 using Engine.Simulation.Npc;
 using Engine.Simulation.Terrain;
+using Engine.Simulation;
 using Wildkin.Scenes;
 using Wildkin.World;
 
@@ -34,7 +35,7 @@ public class LocationFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime(new MemorySettingsStore());
+        _runtime = SimulationSystems.Install(new Runtime(new MemorySettingsStore()));
         GameScenes.RegisterAll(_runtime);
         _runtime.Scenes.Load(Scene);
         AddAnimals();

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Desktop;
 using Engine.Loop;
+using Engine.Simulation;
 using Wildkin.Scenes;
 
 namespace Wildkin.Bench.Simulation;
@@ -21,7 +22,7 @@ public class SandboxWindowBenchmark
     {
         _display = VirtualDisplay.Open(out var reason) ?? throw new InvalidOperationException($"No display: {reason}");
         _host = new DesktopHost(new DesktopOptions { VSync = false, FrameCap = 0, NoAudio = true });
-        if (!_host.Open(new Runtime(), runtime =>
+        if (!_host.Open(SimulationSystems.Install(new Runtime()), runtime =>
             {
                 runtime.Scenes.RegisterStaged(SandboxScene.Name, SandboxScene.Stages);
                 runtime.Scenes.Load(SandboxScene.Name);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
+using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Models;
 using Engine.Simulation.Navigation;
@@ -19,7 +20,7 @@ internal sealed class SimulationWorld : IDisposable
 
     public SimulationWorld(int wanderers, int chasers)
     {
-        Runtime = new Runtime();
+        Runtime = SimulationSystems.Install(new Runtime());
         World = new WorldBuilder().Build(Runtime.Scenes.ActiveScene);
         var random = new Random(42);
         var start = World.Places.Find("PlayerStart")!.Position + new Vector3(40f, 0f, 40f);

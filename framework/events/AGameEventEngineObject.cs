@@ -16,7 +16,7 @@ public abstract class AGameEventEngineObject<TObject, TEventListener> : DataAsse
     /// <summary>The registered listeners in registration order.</summary>
     public virtual List<TEventListener> eventListeners => _eventListeners;
 
-    public void Raise(TObject argument) => GameEventListeners.Raise<TObject, TEventListener>(eventListeners, argument);
+    public void Raise(TObject argument) => GameEventListeners.Raise<TObject, TEventListener>(eventListeners, argument, this);
 
     /// <summary>Appends the listener unless it is registered already.</summary>
     public void RegisterListener(TEventListener listener) => GameEventListeners.Register(eventListeners, listener);

@@ -1,3 +1,5 @@
+using Engine.Logging;
+
 namespace GameCore;
 
 /// <summary>
@@ -52,6 +54,17 @@ public abstract class CallbackListBase<TDelegate> : CallbackListBase
     }
 
     public bool Contains(TDelegate action) => Array.IndexOf(_actions, action) >= 0;
+
+    /// <summary>
+    /// Logs an entry that threw, named by its wiring and with its receiver as the context; the entry may
+    /// already have been removed (by itself or another entry) during the invocation.
+    /// </summary>
+    protected void ReportFailure(Exception exception, TDelegate action)
+    {
+        var index = Array.IndexOf(_actions, action);
+        var entry = index >= 0 ? _entries[index] : CallbackEntry.Describe(action);
+        Log.Error($"Callback {entry} threw {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}", entry.Target);
+    }
 
     public override void Clear()
     {

@@ -7,7 +7,7 @@ public class GameEvent : DataAsset, IGameEvent
 {
     public List<IGameEventListener> _eventListeners = [];
 
-    public void Raise() => GameEventListeners.Raise(_eventListeners);
+    public void Raise() => GameEventListeners.Raise(_eventListeners, this);
 
     public void RegisterListener(IGameEventListener listener) => GameEventListeners.Register(_eventListeners, listener);
 

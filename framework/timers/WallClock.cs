@@ -12,8 +12,11 @@ public sealed class WallClock
 
     public TimeProvider Provider { get; set; } = TimeProvider.System;
 
-    /// <summary>The clock of the running world, or the system clock when no world runs.</summary>
-    public static WallClock Current => Runtime.HasCurrent ? Runtime.Current.GetService<WallClock>() : Fallback;
+    /// <summary>
+    /// The clock of the running world (made the first time anything asks, as it needs no place in the frame),
+    /// or the system clock when no world runs.
+    /// </summary>
+    public static WallClock Current => Runtime.HasCurrent ? Runtime.Current.GetOrAdd(static () => new WallClock()) : Fallback;
 
     /// <summary>"Now": the local date and time of the current world's clock.</summary>
     public static DateTime Now => Current.LocalNow;

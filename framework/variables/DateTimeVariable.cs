@@ -28,7 +28,7 @@ public class DateTimeVariable : SavableVariable<DateTime>
         {
             customValue.Set(value);
             _value = value;
-            OnValueChanged(value);
+            NotifySubscribers(value);
         }
     }
 

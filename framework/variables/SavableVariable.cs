@@ -54,12 +54,29 @@ public abstract class SavableVariable<TValue> : ASavableVariable
         set
         {
             _value = value;
-            OnValueChanged(value);
+            NotifySubscribers(value);
             OnValueChangedList.Invoke(_value);
             if (IsSavable)
             {
                 SaveValue();
             }
+        }
+    }
+
+    /// <summary>
+    /// Calls the code subscribers in one multicast call, which keeps writes cheap. One that throws is
+    /// logged and ends that call (the subscribers after it miss this write); the rest of the write, the
+    /// wired list and the save, still runs.
+    /// </summary>
+    protected void NotifySubscribers(TValue value)
+    {
+        try
+        {
+            OnValueChanged(value);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, this);
         }
     }
 

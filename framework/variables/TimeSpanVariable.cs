@@ -28,7 +28,7 @@ public class TimeSpanVariable : SavableVariable<TimeSpan>
         {
             CustomValue.Set(value);
             _value = value;
-            OnValueChanged(value);
+            NotifySubscribers(value);
         }
     }
 

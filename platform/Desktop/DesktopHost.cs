@@ -118,15 +118,15 @@ public sealed class DesktopHost
             _fonts.Load(_options.FontText);
             _input = new RaylibInput();
             runtime.Input = _input;
-            runtime.GetService<UIWorld>().Fonts = _fonts;
+            runtime.Get<UIWorld>().Fonts = _fonts;
             Application.Backend.Clipboard = new RaylibClipboard();
             if (!_options.NoAudio && RaylibAudioBackend.TryOpen() is { } audio)
             {
-                runtime.GetService<AudioSystem>().Backend = audio;
+                runtime.Get<AudioSystem>().Backend = audio;
             }
 
             _renderer = new RaylibRenderer(runtime, _fonts);
-            runtime.AddSystem(FramePhase.Render, _renderer);
+            runtime.AddSystem(FramePhase.Render, SystemOrder.Render, _renderer);
             SyncScreen();
             build?.Invoke(runtime);
         }

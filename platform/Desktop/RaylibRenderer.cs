@@ -41,8 +41,8 @@ internal sealed class RaylibRenderer : IFrameSystem, IDisposable
 
     public void Tick(float deltaTime)
     {
-        var world = _runtime.GetService<RenderWorld>();
-        var ui = _runtime.GetService<UIWorld>();
+        var world = _runtime.Get<RenderWorld>();
+        var ui = _runtime.Get<UIWorld>();
         _scene.DrawCalls = 0;
         ui.Refresh();
 

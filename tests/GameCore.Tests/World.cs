@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
+using Engine.Simulation;
 
 namespace GameCore.Tests;
 
@@ -12,7 +13,7 @@ public abstract class World : IDisposable
     protected World(MemorySettingsStore? store = null)
     {
         Store = store ?? new MemorySettingsStore();
-        Runtime = new Runtime(Store);
+        Runtime = SimulationSystems.Install(new Runtime(Store));
         Logs = new LogRecorder();
     }
 
@@ -34,7 +35,7 @@ public abstract class World : IDisposable
     protected void Restart()
     {
         Runtime.Dispose();
-        Runtime = new Runtime(Store);
+        Runtime = SimulationSystems.Install(new Runtime(Store));
     }
 
     protected SceneObject Spawn(string name, Action<SceneObject>? configure = null)

@@ -1,5 +1,6 @@
 using Engine.Logging;
 using Engine.Loop;
+using Engine.Simulation;
 
 namespace QuestEngine.Tests;
 
@@ -8,7 +9,7 @@ public abstract class ContentWorld : IDisposable
 {
     protected ContentWorld()
     {
-        Runtime = new Runtime();
+        Runtime = SimulationSystems.Install(new Runtime());
         Logs = new LogRecorder();
     }
 

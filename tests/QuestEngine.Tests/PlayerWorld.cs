@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
 using Engine.Services;
+using Engine.Simulation;
 
 namespace QuestEngine.Tests;
 
@@ -19,7 +20,7 @@ public abstract class PlayerWorld : IDisposable
 
     protected PlayerWorld()
     {
-        Runtime = new Runtime(Store);
+        Runtime = SimulationSystems.Install(new Runtime(Store));
         Logs = new LogRecorder();
         _previousAnalytics = Analytics.Service;
         Analytics.Service = Events;
@@ -76,7 +77,7 @@ public abstract class PlayerWorld : IDisposable
     protected void Restart()
     {
         Runtime.Dispose();
-        Runtime = new Runtime(Store);
+        Runtime = SimulationSystems.Install(new Runtime(Store));
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
+using Engine.Simulation;
 using Engine.UI;
 using GameCore;
 using GameCore.Tweens;
@@ -12,7 +13,7 @@ public sealed class GalleryFrameworkSectionTests
 {
     private static Runtime LoadGallery()
     {
-        var runtime = new Runtime();
+        var runtime = SimulationSystems.Install(new Runtime());
         GameScenes.RegisterAll(runtime);
         runtime.Scenes.Load(GalleryScene.Name);
         Steps(runtime, 5);

@@ -1,6 +1,7 @@
 using Engine.Desktop;
 using Engine.Loop;
 using Engine.Rendering;
+using Engine.Simulation;
 using Engine.UI;
 
 namespace Wildkin.Tests;
@@ -10,7 +11,7 @@ public sealed class GallerySceneTests
     [Fact]
     public void The_gallery_builds_headless_with_every_widget_kind()
     {
-        using var runtime = new Runtime();
+        using var runtime = SimulationSystems.Install(new Runtime());
         GameScenes.RegisterAll(runtime);
         Assert.True(runtime.Scenes.IsRegistered(GalleryScene.Name));
 

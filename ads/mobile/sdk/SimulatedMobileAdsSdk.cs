@@ -22,7 +22,7 @@ public sealed class SimulatedMobileAdsSdk
     private Task _automaticWork = Task.CompletedTask;
 
     /// <summary>The SDK of the running world.</summary>
-    public static SimulatedMobileAdsSdk Current => Runtime.Current.GetService<SimulatedMobileAdsSdk>();
+    public static SimulatedMobileAdsSdk Current => Runtime.Current.GetOrAdd(static () => new SimulatedMobileAdsSdk());
 
     /// <summary>Loads the initialised kinds and answers every show by itself, on worker threads.</summary>
     public bool AnswerAutomatically { get; set; }

@@ -12,7 +12,7 @@ public sealed class SimulatedWebPortalSdk
     private readonly List<WebPortalAdType> _requests = [];
 
     /// <summary>The portal SDK of the running world.</summary>
-    public static SimulatedWebPortalSdk Current => Runtime.Current.GetService<SimulatedWebPortalSdk>();
+    public static SimulatedWebPortalSdk Current => Runtime.Current.GetOrAdd(static () => new SimulatedWebPortalSdk());
 
     /// <summary>The kind of every break begun, in order.</summary>
     public IReadOnlyList<WebPortalAdType> Requests => _requests;

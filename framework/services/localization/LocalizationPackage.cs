@@ -17,7 +17,7 @@ public sealed class LocalizationPackage
     private ITranslationSource _source = TranslationTable.Empty;
 
     /// <summary>The running world's package.</summary>
-    public static LocalizationPackage Current => Runtime.Current.GetService<LocalizationPackage>();
+    public static LocalizationPackage Current => Runtime.Current.GetOrAdd(static () => new LocalizationPackage());
 
     /// <summary>The name of the language texts are given in ("English", "Russian", "German").</summary>
     public string CurrentLanguage { get; private set; } = DefaultLanguage;

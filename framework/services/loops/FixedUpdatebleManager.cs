@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Logging;
 
 namespace GameCore.Optimization;
 
@@ -13,103 +12,31 @@ public class FixedUpdatebleManager : Component
 {
     public IFixedUpdateble[] _fixedUpdatables = [];
 
-    private static FixedUpdatebleManager? _instance;
-    private static SceneSearch.Lookup _lookup;
-    private static int _version;
-
-    // The position being called, for the error line and the resume point when a call throws. Passes never
-    // nest (only the engine runs them, one at a time), and a static store is the cheapest bookkeeping here.
-    private static int s_cursor;
-
-    // The array the running pass walks; see LoopArrays.Mirror.
-    private IFixedUpdateble[]? _pass;
+    private readonly StepPass _pass = new();
 
     /// <summary>The scene's manager, found on first use and remembered until it is destroyed.</summary>
-    public static FixedUpdatebleManager? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = SceneSearch.FindFirst<FixedUpdatebleManager>(ref _lookup, _version);
-            }
-
-            return _instance;
-        }
-    }
+    public static FixedUpdatebleManager? Instance => StepPass.Instance;
 
     public int Count => _fixedUpdatables.Length;
 
     /// <summary>Appends the item unless it is registered already.</summary>
-    public void Add(IFixedUpdateble? item)
+    public void Add(IFixedUpdateble? item) => _pass.Add(ref _fixedUpdatables, item);
+
+    public void Remove(IFixedUpdateble? item) => _pass.Remove(ref _fixedUpdatables, item);
+
+    protected override void OnEnable() => StepPass.Announce();
+
+    protected override void OnFixedUpdate() => _pass.Run(_fixedUpdatables);
+
+    private sealed class StepPass() : LoopCore<FixedUpdatebleManager, IFixedUpdateble>(Skipped.Instance, lastFirst: false)
     {
-        if (item is null || Array.IndexOf(_fixedUpdatables, item) >= 0)
+        protected override void RunFrom(IFixedUpdateble[] items, int start)
         {
-            return;
-        }
-
-        Replace(LoopArrays.With(_fixedUpdatables, item));
-    }
-
-    public void Remove(IFixedUpdateble? item)
-    {
-        if (item is not null)
-        {
-            Replace(LoopArrays.Without(_fixedUpdatables, item));
-        }
-    }
-
-    /// <summary>A manager coming on line lets a look-up that found none search again.</summary>
-    protected override void OnEnable() => _version++;
-
-    protected override void OnFixedUpdate()
-    {
-        var items = _fixedUpdatables;
-        if (items.Length == 0)
-        {
-            return;
-        }
-
-        _pass = items;
-        var next = 0;
-        while (next < items.Length)
-        {
-            try
+            for (var i = start; i < items.Length; i++)
             {
-                RunUpFrom(items, next);
-                next = items.Length;
+                Cursor = i;
+                items[i].OnFixedUpdate();
             }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, items[s_cursor]);
-                next = s_cursor + 1;
-            }
-        }
-
-        _pass = null;
-    }
-
-    /// <summary>The calls themselves, in a method with no exception handler so the loop stays in registers.</summary>
-    private void RunUpFrom(IFixedUpdateble[] items, int start)
-    {
-        for (var i = start; i < items.Length; i++)
-        {
-            s_cursor = i;
-            items[i].OnFixedUpdate();
-        }
-    }
-
-    private void Replace(IFixedUpdateble[] registered)
-    {
-        if (registered == _fixedUpdatables)
-        {
-            return;
-        }
-
-        _fixedUpdatables = registered;
-        if (_pass is not null)
-        {
-            LoopArrays.Mirror(_pass, registered, Skipped.Instance);
         }
     }
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Logging;
 
 namespace GameCore.Optimization;
 
@@ -12,43 +11,15 @@ public class UpdatebleManager : Component
 {
     public IUpdateble[] _updatables = [];
 
-    private static UpdatebleManager? _instance;
-    private static SceneSearch.Lookup _lookup;
-    private static int _version;
-
-    // The position being called, for the error line and the resume point when a call throws. Passes never
-    // nest (only the engine runs them, one at a time), and a static store is the cheapest bookkeeping here.
-    private static int s_cursor;
-
-    // The array the running pass walks; see LoopArrays.Mirror.
-    private IUpdateble[]? _pass;
+    private readonly FramePass _pass = new();
 
     /// <summary>The scene's manager, found on first use and remembered until it empties or is destroyed.</summary>
-    public static UpdatebleManager? Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                _instance = SceneSearch.FindFirst<UpdatebleManager>(ref _lookup, _version);
-            }
-
-            return _instance;
-        }
-    }
+    public static UpdatebleManager? Instance => FramePass.Instance;
 
     public int Count => _updatables.Length;
 
     /// <summary>Appends the item unless it is registered already.</summary>
-    public void Add(IUpdateble? item)
-    {
-        if (item is null || Array.IndexOf(_updatables, item) >= 0)
-        {
-            return;
-        }
-
-        Replace(LoopArrays.With(_updatables, item));
-    }
+    public void Add(IUpdateble? item) => _pass.Add(ref _updatables, item);
 
     /// <summary>Removes the item; when none are left, the remembered instance is forgotten.</summary>
     public void Remove(IUpdateble? item)
@@ -58,64 +29,26 @@ public class UpdatebleManager : Component
             return;
         }
 
-        Replace(LoopArrays.Without(_updatables, item));
-        if (_updatables.Length == 0 && _instance == this)
+        _pass.Remove(ref _updatables, item);
+        if (_updatables.Length == 0)
         {
-            _instance = null;
+            FramePass.Forget(this);
         }
     }
 
-    /// <summary>A manager coming on line lets a look-up that found none search again.</summary>
-    protected override void OnEnable() => _version++;
+    protected override void OnEnable() => FramePass.Announce();
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => _pass.Run(_updatables);
+
+    private sealed class FramePass() : LoopCore<UpdatebleManager, IUpdateble>(Skipped.Instance, lastFirst: true)
     {
-        var items = _updatables;
-        if (items.Length == 0)
+        protected override void RunFrom(IUpdateble[] items, int start)
         {
-            return;
-        }
-
-        _pass = items;
-        var next = items.Length - 1;
-        while (next >= 0)
-        {
-            try
+            for (var i = start; i >= 0; i--)
             {
-                RunDownFrom(items, next);
-                next = -1;
+                Cursor = i;
+                items[i].OnUpdate();
             }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, items[s_cursor]);
-                next = s_cursor - 1;
-            }
-        }
-
-        _pass = null;
-    }
-
-    /// <summary>The calls themselves, in a method with no exception handler so the loop stays in registers.</summary>
-    private void RunDownFrom(IUpdateble[] items, int start)
-    {
-        for (var i = start; i >= 0; i--)
-        {
-            s_cursor = i;
-            items[i].OnUpdate();
-        }
-    }
-
-    private void Replace(IUpdateble[] registered)
-    {
-        if (registered == _updatables)
-        {
-            return;
-        }
-
-        _updatables = registered;
-        if (_pass is not null)
-        {
-            LoopArrays.Mirror(_pass, registered, Skipped.Instance);
         }
     }
 

@@ -21,5 +21,5 @@ public sealed class AnimalRecordDefaults
     public Func<string> FirstSkinName = static () => AnimalData.DefaultSkin;
 
     /// <summary>The running world's sources (a shared fallback set when no world runs).</summary>
-    public static AnimalRecordDefaults Current => Runtime.HasCurrent ? Runtime.Current.GetService<AnimalRecordDefaults>() : WithoutWorld;
+    public static AnimalRecordDefaults Current => Runtime.HasCurrent ? Runtime.Current.GetOrAdd(static () => new AnimalRecordDefaults()) : WithoutWorld;
 }

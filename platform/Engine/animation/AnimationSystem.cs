@@ -9,12 +9,12 @@ public sealed class AnimationSystem : IFrameSystem
 {
     private readonly MemberList<Animator> _animators = new();
 
-    public AnimationSystem()
+    internal AnimationSystem(Runtime runtime)
     {
-        Runtime.Current.AddSystem(FramePhase.AfterUpdate, this);
+        runtime.AddSystem(FramePhase.AfterUpdate, SystemOrder.Animation, this);
     }
 
-    public static AnimationSystem Current => Runtime.Current.GetService<AnimationSystem>();
+    public static AnimationSystem Current => Runtime.Current.Get<AnimationSystem>();
 
     public int Count => _animators.Count;
 

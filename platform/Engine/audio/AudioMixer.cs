@@ -21,7 +21,7 @@ public sealed class AudioMixer
         _decibels["SFXVolume"] = 0f;
     }
 
-    public static AudioMixer Current => Runtime.Current.GetService<AudioMixer>();
+    public static AudioMixer Current => Runtime.Current.Get<AudioMixer>();
 
     /// <summary>Changes whenever a parameter changes (sources refresh their volume).</summary>
     public int Version { get; private set; }

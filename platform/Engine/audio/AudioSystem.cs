@@ -13,10 +13,19 @@ public sealed class AudioSystem : IFrameSystem
 {
     private readonly List<AudioVoice> _voices = [];
     private readonly Stack<AudioVoice> _spare = new();
-    private Runtime? _runtime;
+    private readonly Runtime _runtime;
+    private readonly AudioMixer _mixer;
     private IAudioBackend _backend = new SilentAudioBackend();
 
-    public static AudioSystem Current => Runtime.Current.GetService<AudioSystem>();
+    internal AudioSystem(Runtime runtime, AudioMixer mixer)
+    {
+        _runtime = runtime;
+        _mixer = mixer;
+        runtime.AddSystem(FramePhase.AfterUpdate, SystemOrder.Audio, this);
+        runtime.ShuttingDown += () => _backend.Dispose();
+    }
+
+    public static AudioSystem Current => Runtime.Current.Get<AudioSystem>();
 
     /// <summary>The device layer; the desktop host installs the real one when a device opens.</summary>
     public IAudioBackend Backend
@@ -42,7 +51,6 @@ public sealed class AudioSystem : IFrameSystem
 
     internal void Play(AudioSource source, AudioClip clip, float volumeScale, bool main)
     {
-        Attach();
         if (main && source.MainVoice is { } old)
         {
             Remove(old, finished: false);
@@ -103,7 +111,7 @@ public sealed class AudioSystem : IFrameSystem
 
     public void Tick(float deltaTime)
     {
-        var dt = _runtime?.Clock.UnscaledDeltaTime ?? deltaTime;
+        var dt = _runtime.Clock.UnscaledDeltaTime;
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             if (i >= _voices.Count)
@@ -157,8 +165,7 @@ public sealed class AudioSystem : IFrameSystem
 
         var listener = Camera.Main?.Transform;
         var (gain, pan) = source.Spatialize(listener?.Position, listener?.Right ?? System.Numerics.Vector3.UnitX);
-        var mixer = _runtime?.GetService<AudioMixer>();
-        var volume = Math.Clamp(source.Volume, 0f, 1f) * voice.VolumeScale * gain * (mixer?.Gain(source.MixerParameter) ?? 1f);
+        var volume = Math.Clamp(source.Volume, 0f, 1f) * voice.VolumeScale * gain * _mixer.Gain(source.MixerParameter);
         return (Math.Clamp(volume, 0f, 1f), pan);
     }
 
@@ -193,17 +200,5 @@ public sealed class AudioSystem : IFrameSystem
                 Log.Exception(exception, source);
             }
         }
-    }
-
-    private void Attach()
-    {
-        if (_runtime is not null)
-        {
-            return;
-        }
-
-        _runtime = Runtime.Current;
-        _runtime.AddSystem(FramePhase.AfterUpdate, this);
-        _runtime.ShuttingDown += () => _backend.Dispose();
     }
 }

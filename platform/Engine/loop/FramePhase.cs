@@ -1,15 +1,21 @@
 namespace Engine.Loop;
 
-/// <summary>The places in the frame step where engine systems (input, physics, tweens, render) plug in.</summary>
+/// <summary>
+/// The places in the frame step where engine systems plug in; inside each, <see cref="SystemOrder"/> says
+/// which runs first.
+/// </summary>
 public enum FramePhase
 {
-    /// <summary>After the main-thread queue: input backends and UI pointer events.</summary>
+    /// <summary>After the main-thread queue: UI layout and pointer and keyboard events.</summary>
     Input,
 
-    /// <summary>Each fixed step, before the components' fixed updates: physics, triggers and contacts.</summary>
+    /// <summary>Each fixed step, before the components' fixed updates: physics (triggers, contacts), then NPC behaviour.</summary>
     FixedStep,
 
-    /// <summary>After the components' updates and routines: scheduled calls, tweens and reactive ticks.</summary>
+    /// <summary>
+    /// After the components' updates, routines and scheduled calls: tweens, reactive ticks, physics
+    /// interpolation, navigation, animation, audio and the settings auto-save.
+    /// </summary>
     AfterUpdate,
 
     /// <summary>After the late updates: the host draws the frame.</summary>

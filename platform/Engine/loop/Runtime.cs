@@ -1,13 +1,20 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Engine.Animation;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Devices;
 using Engine.Logging;
 using Engine.Persistence;
+using Engine.Physics;
 using Engine.Reactive;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Scheduling;
 using Engine.Tweens;
+using Engine.UI;
 
 namespace Engine.Loop;
 
@@ -22,8 +29,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Fixed steps one frame may run at most; beyond that the backlog is dropped rather than spiral.</summary>
     private const int MaximumFixedStepsPerFrame = 64;
 
-    // One list per FramePhase, indexed by the phase's value.
+    // One list per FramePhase, indexed by the phase's value, kept sorted by the parallel list of orders.
     private readonly List<IFrameSystem>[] _systems = [[], [], [], []];
+    private readonly List<int>[] _systemOrders = [[], [], [], []];
 
     private readonly ComponentLoop<UpdateCallback> _updates = new();
     private readonly ComponentLoop<FixedUpdateCallback> _fixedUpdates = new();
@@ -33,7 +41,8 @@ public sealed class Runtime : IDisposable
     private List<Component> _startingNow = [];
     private readonly List<EngineObject> _pendingDestroys = [];
     private readonly List<EngineObject> _destroyingNow = [];
-    private readonly Dictionary<Type, object> _services = [];
+    // Indexed by ServiceSlot<T>.Index; grows as services are registered.
+    private object?[] _services = [];
     private double _fixedAccumulator;
 
     /// <summary>Game time gathered toward the next fixed step (from 0 up to one step); physics interpolates with it.</summary>
@@ -57,11 +66,22 @@ public sealed class Runtime : IDisposable
         Assets = new AssetCatalog();
         Tweens = new TweenRunner(Clock);
         Reactive = new ReactiveProviders(Clock);
-
-        // Tweens first, then the reactive timers and frame tick, then any system a host adds later.
-        AddSystem(FramePhase.AfterUpdate, Tweens);
-        AddSystem(FramePhase.AfterUpdate, Reactive);
+        AddSystem(FramePhase.AfterUpdate, SystemOrder.Tweens, Tweens);
+        AddSystem(FramePhase.AfterUpdate, SystemOrder.Reactive, Reactive);
         Reactive.InstallAsDefaults();
+        InstallEngineSystems();
+    }
+
+    /// <summary>The engine's own world systems; each takes its place in the frame from <see cref="SystemOrder"/>.</summary>
+    private void InstallEngineSystems()
+    {
+        Register(new PhysicsWorld(this));
+        Register(new AnimationSystem(this));
+        var mixer = Register(new AudioMixer());
+        Register(new AudioSystem(this, mixer));
+        Register(new RenderWorld());
+        var sprites = Register(new SpriteRegistry());
+        Register(new UIWorld(this, sprites));
     }
 
     /// <summary>The running runtime. Components, assets and static facades reach the engine through it.</summary>
@@ -101,37 +121,83 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised once when the runtime shuts down, before data assets are disabled.</summary>
     public event Action? ShuttingDown;
 
-    /// <summary>A per-world service (render registry, physics world, ...), made on first use.</summary>
-    public T GetService<T>() where T : class, new()
+    /// <summary>Adds a per-world service (physics world, UI world, ...); the code that builds the world calls this once per type.</summary>
+    public T Register<T>(T service) where T : class
     {
-        if (!_services.TryGetValue(typeof(T), out var service))
+        ArgumentNullException.ThrowIfNull(service);
+        var index = ServiceSlot<T>.Index;
+        if (index >= _services.Length)
         {
-            service = new T();
-            _services[typeof(T)] = service;
+            Array.Resize(ref _services, Math.Max(index + 1, _services.Length * 2));
         }
 
-        return (T)service;
-    }
-
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
-
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
-
-    public T? GetSystem<T>() where T : class, IFrameSystem
-    {
-        foreach (var list in _systems)
+        if (_services[index] is not null)
         {
-            foreach (var system in list)
-            {
-                if (system is T match)
-                {
-                    return match;
-                }
-            }
+            throw new InvalidOperationException($"{typeof(T).Name} is already installed in this world.");
         }
 
-        return null;
+        _services[index] = service;
+        return service;
     }
+
+    /// <summary>The service of type <typeparamref name="T"/> this world installed.</summary>
+    /// <exception cref="InvalidOperationException">The world never installed one.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Get<T>() where T : class
+    {
+        var index = ServiceSlot<T>.Index;
+        var services = _services;
+        return index < services.Length && services[index] is T service ? service : throw NotInstalled(typeof(T));
+    }
+
+    public bool TryGet<T>([NotNullWhen(true)] out T? service) where T : class
+    {
+        var index = ServiceSlot<T>.Index;
+        service = index < _services.Length ? _services[index] as T : null;
+        return service is not null;
+    }
+
+    /// <summary>
+    /// The installed service of type <typeparamref name="T"/>, or the one <paramref name="create"/> makes and
+    /// registers now: for services of the framework and the game that need no place in the frame.
+    /// </summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class => TryGet<T>(out var service) ? service : Register(create());
+
+    private static InvalidOperationException NotInstalled(Type type) => new(
+        $"No {type.Name} is installed in this world; the code that builds the world installs it " +
+        "(the simulation's terrain, navigation and NPC worlds: SimulationSystems.Install).");
+
+    /// <summary>
+    /// Adds a system to a phase at its place (<see cref="SystemOrder"/>): after every system of a lower or
+    /// equal order, before those of a higher one.
+    /// </summary>
+    public void AddSystem(FramePhase phase, int order, IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var systems = _systems[(int)phase];
+        var orders = _systemOrders[(int)phase];
+        var at = orders.Count;
+        while (at > 0 && orders[at - 1] > order)
+        {
+            at--;
+        }
+
+        systems.Insert(at, system);
+        orders.Insert(at, order);
+    }
+
+    public void RemoveSystem(FramePhase phase, IFrameSystem system)
+    {
+        var index = _systems[(int)phase].IndexOf(system);
+        if (index >= 0)
+        {
+            _systems[(int)phase].RemoveAt(index);
+            _systemOrders[(int)phase].RemoveAt(index);
+        }
+    }
+
+    /// <summary>The systems of a phase in the order they run.</summary>
+    public IReadOnlyList<IFrameSystem> SystemsIn(FramePhase phase) => _systems[(int)phase];
 
     /// <summary>
     /// Places a detached object tree in the active scene (in the scene being built while a scene builder
@@ -163,8 +229,9 @@ public sealed class Runtime : IDisposable
     /// <summary>
     /// Runs one frame: advance the clocks; drain the main-thread queue; asynchronous scene loads (one
     /// builder stage each, activation when built); input systems; pending starts; fixed steps at 50 Hz of
-    /// game time; updates; routines; scheduled calls; after-update systems (tweens, then the reactive
-    /// timers and frame tick); late updates; render systems; end-of-frame routines; deferred destroys.
+    /// game time (physics, NPC behaviour, then fixed updates); updates; routines; scheduled calls;
+    /// after-update systems; late updates; render systems; end-of-frame routines; deferred destroys.
+    /// Inside a phase the systems run in <see cref="SystemOrder"/>.
     /// </summary>
     public void Step(float realSeconds)
     {

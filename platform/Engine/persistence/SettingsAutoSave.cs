@@ -33,7 +33,7 @@ public sealed class SettingsAutoSave : IFrameSystem
         }
 
         var system = new SettingsAutoSave(runtime, intervalSeconds);
-        runtime.AddSystem(FramePhase.AfterUpdate, system);
+        runtime.AddSystem(FramePhase.AfterUpdate, SystemOrder.SettingsAutoSave, system);
         return system;
     }
 

@@ -46,16 +46,16 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _stepCount;
     private int _stamp;
 
-    public PhysicsWorld()
+    internal PhysicsWorld(Runtime runtime)
     {
-        _runtime = Runtime.Current;
+        _runtime = runtime;
         Array.Fill(_layerMatrix, ~0);
-        _runtime.AddSystem(FramePhase.FixedStep, this);
-        _runtime.AddSystem(FramePhase.AfterUpdate, new Interpolation(this));
+        runtime.AddSystem(FramePhase.FixedStep, SystemOrder.Physics, this);
+        runtime.AddSystem(FramePhase.AfterUpdate, SystemOrder.PhysicsInterpolation, new Interpolation(this));
     }
 
     /// <summary>The physics of the running world.</summary>
-    public static PhysicsWorld Current => Runtime.Current.GetService<PhysicsWorld>();
+    public static PhysicsWorld Current => Runtime.Current.Get<PhysicsWorld>();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    public static RenderWorld Current => Runtime.Current.GetService<RenderWorld>();
+    public static RenderWorld Current => Runtime.Current.Get<RenderWorld>();
 
     public List<Renderer> Renderers { get; } = [];
 

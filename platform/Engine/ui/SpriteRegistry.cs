@@ -21,7 +21,7 @@ public sealed class SpriteRegistry
         }
     }
 
-    public static SpriteRegistry Current => Runtime.Current.GetService<SpriteRegistry>();
+    public static SpriteRegistry Current => Runtime.Current.Get<SpriteRegistry>();
 
     public IEnumerable<string> Names => _sprites.Keys;
 

@@ -25,8 +25,6 @@ public sealed class UIWorld : IFrameSystem
     private readonly List<Selectable> _selectables = [];
     private readonly List<Graphic> _drawList = [];
     private readonly PointerEventData _event = new();
-    private Runtime? _runtime;
-    private SpriteRegistry? _sprites;
     private float _userScale = 1f;
     private int _canvasCounter;
     private bool _canvasOrderDirty;
@@ -45,7 +43,13 @@ public sealed class UIWorld : IFrameSystem
     private Vector2 _lastPointer;
     private bool _hadPointer;
 
-    public static UIWorld Current => Runtime.Current.GetService<UIWorld>();
+    internal UIWorld(Runtime runtime, SpriteRegistry sprites)
+    {
+        Sprites = sprites;
+        runtime.AddSystem(FramePhase.Input, SystemOrder.UIPointer, this);
+    }
+
+    public static UIWorld Current => Runtime.Current.Get<UIWorld>();
 
     /// <summary>The player's UI scale, from 0.75 to 2, multiplied into every canvas's scale.</summary>
     public float UserScale
@@ -70,7 +74,7 @@ public sealed class UIWorld : IFrameSystem
 
     public Color FocusRingEdge { get; set; } = new(0.05f, 0.06f, 0.09f, 0.85f);
 
-    public SpriteRegistry Sprites => _sprites ??= Runtime.Current.GetService<SpriteRegistry>();
+    public SpriteRegistry Sprites { get; }
 
     /// <summary>The canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -91,12 +95,6 @@ public sealed class UIWorld : IFrameSystem
 
     internal void AddCanvas(Canvas canvas)
     {
-        if (_runtime is null)
-        {
-            _runtime = Runtime.Current;
-            _runtime.AddSystem(FramePhase.Input, this);
-        }
-
         canvas.Order = _canvasCounter++;
         _canvases.Add(canvas);
         _canvasOrderDirty = true;

@@ -17,12 +17,12 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly Queue<NavAgent> _requests = new();
     private readonly PointGrid<NavAgent> _grid = new(GridCell);
 
-    public NavigationWorld()
+    internal NavigationWorld(Runtime runtime)
     {
-        Runtime.Current.AddSystem(FramePhase.AfterUpdate, this);
+        runtime.AddSystem(FramePhase.AfterUpdate, SystemOrder.Navigation, this);
     }
 
-    public static NavigationWorld Current => Runtime.Current.GetService<NavigationWorld>();
+    public static NavigationWorld Current => Runtime.Current.Get<NavigationWorld>();
 
     public NavSurface? Surface { get; set; }
 

@@ -21,12 +21,12 @@ public sealed class NpcWorld : IFrameSystem
     private readonly PointGrid<SceneObject> _grid = new(CellSize);
     private int _step;
 
-    public NpcWorld()
+    internal NpcWorld(Runtime runtime)
     {
-        Runtime.Current.AddSystem(FramePhase.FixedStep, this);
+        runtime.AddSystem(FramePhase.FixedStep, SystemOrder.NpcBehaviour, this);
     }
 
-    public static NpcWorld Current => Runtime.Current.GetService<NpcWorld>();
+    public static NpcWorld Current => Runtime.Current.Get<NpcWorld>();
 
     public const int DefaultSeed = 20_240;
 

@@ -13,7 +13,7 @@ public sealed class TerrainWorld
     /// <summary>The water surface height of the world (lakes, rivers and sea share one level).</summary>
     public const float DefaultWaterLevel = 20f;
 
-    public static TerrainWorld Current => Runtime.Current.GetService<TerrainWorld>();
+    public static TerrainWorld Current => Runtime.Current.Get<TerrainWorld>();
 
     public Heightfield? Ground { get; set; }
 

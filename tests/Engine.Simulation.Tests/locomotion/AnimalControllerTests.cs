@@ -3,14 +3,13 @@ using Engine.Devices;
 using Engine.Loop;
 using Engine.Physics;
 using Engine.Simulation.Locomotion;
-
 using static Engine.Simulation.Tests.Locomotion.LocomotionFixture;
 
 namespace Engine.Simulation.Tests.Locomotion;
 
 public sealed class AnimalControllerTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
     private readonly AnimalController _fox;
 
     public AnimalControllerTests()

@@ -24,7 +24,7 @@ public sealed class FrameRateTests
         public Stage(int framesPerSecond)
         {
             FrameTime = 1f / framesPerSecond;
-            Runtime = new Runtime();
+            Runtime = SimulationSystems.Install(new Runtime());
             var field = new Heightfield(41, 41, 2f, Vector2.Zero);
             field.MarkChanged();
             TerrainWorld.Current.Ground = field;

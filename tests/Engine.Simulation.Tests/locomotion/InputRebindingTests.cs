@@ -10,7 +10,7 @@ namespace Engine.Simulation.Tests.Locomotion;
 /// <summary>The player's animal follows the bindings in force, not fixed keys.</summary>
 public sealed class InputRebindingTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
     private readonly FakeInput _input = new();
     private readonly AnimalController _fox;
 

@@ -9,7 +9,7 @@ namespace Engine.Simulation.Tests.Models;
 
 public sealed class AnimalModelTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
 
     public void Dispose() => _runtime.Dispose();
 

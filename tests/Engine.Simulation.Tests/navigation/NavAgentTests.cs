@@ -7,7 +7,7 @@ namespace Engine.Simulation.Tests.Navigation;
 
 public sealed class NavAgentTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
 
     public NavAgentTests()
     {

@@ -3,14 +3,13 @@ using Engine.Core;
 using Engine.Loop;
 using Engine.Physics;
 using Engine.Simulation.Npc;
-
 using static Engine.Simulation.Tests.Npc.NpcFixture;
 
 namespace Engine.Simulation.Tests.Npc;
 
 public sealed class NpcBehaviourTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
 
     public NpcBehaviourTests() => OpenGround();
 

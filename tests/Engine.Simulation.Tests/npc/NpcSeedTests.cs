@@ -11,7 +11,7 @@ public sealed class NpcSeedTests
     /// <summary>Where a deer has wandered to after a while, in a fresh world with the given seed.</summary>
     private static float[] Wander(int seed)
     {
-        using var runtime = new Runtime();
+        using var runtime = SimulationSystems.Install(new Runtime());
         OpenGround();
         NpcWorld.Current.Seed = seed;
         var deer = Animal(runtime, "Deer", new Vector3(40f, 0f, 40f), NpcBehaviourKind.Passive, n => { n.WanderPauseMax = 1f; n.WanderPauseMin = 0.2f; });

@@ -9,7 +9,7 @@ namespace Engine.Simulation.Tests.Npc;
 
 public sealed class NpcStateTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
 
     public NpcStateTests() => OpenGround();
 

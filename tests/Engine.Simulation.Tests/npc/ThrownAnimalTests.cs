@@ -4,14 +4,13 @@ using Engine.Loop;
 using Engine.Physics;
 using Engine.Simulation.Npc;
 using Engine.Simulation.Terrain;
-
 using static Engine.Simulation.Tests.Npc.NpcFixture;
 
 namespace Engine.Simulation.Tests.Npc;
 
 public sealed class ThrownAnimalTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
 
     public ThrownAnimalTests() => OpenGround();
 

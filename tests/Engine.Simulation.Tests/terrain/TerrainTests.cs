@@ -73,7 +73,7 @@ public sealed class TerrainTests
     [Fact]
     public void Water_depth_and_submersion_come_from_the_world_water_level()
     {
-        using var runtime = new Runtime();
+        using var runtime = SimulationSystems.Install(new Runtime());
         var world = TerrainWorld.Current;
         world.Ground = TerrainGenerator.Generate(Recipe());
         world.WaterLevel = 20f;

@@ -64,7 +64,7 @@ public sealed class RichTextTests
         using var runtime = new Runtime();
         var layout = new TextLayout();
         var metrics = FixedFontMetrics.Instance; // 0.55 em per glyph, 0.3 em per space
-        var sprites = runtime.GetService<SpriteRegistry>();
+        var sprites = runtime.Get<SpriteRegistry>();
 
         layout.Build("aaaa bbbb <sprite name=coin>", true, metrics, sprites, 10f, new System.Numerics.Vector2(40f, 100f), TextAlignment.Top, true, 1f, false);
 

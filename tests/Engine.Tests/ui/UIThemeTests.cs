@@ -67,7 +67,7 @@ public sealed class UIThemeTests : IDisposable
     [Fact]
     public void The_factory_builds_widgets_in_the_theme_in_force()
     {
-        using var runtime = new Loop.Runtime();
+        using var runtime = new Engine.Loop.Runtime();
         var canvas = UIFactory.Canvas("Canvas");
         try
         {

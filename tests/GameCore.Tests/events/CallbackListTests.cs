@@ -1,3 +1,4 @@
+using Engine.Logging;
 using GameCore.Extentions;
 
 namespace GameCore.Tests.Events;
@@ -22,6 +23,52 @@ public sealed class CallbackListTests : World
         list.Invoke(2);
 
         Assert.Equal(["first 1", "second 1", "first 2", "added 2"], calls);
+    }
+
+    /// <summary>Three entries, the middle one throwing, in a list of the given arity; returns its invoke.</summary>
+    private static Action ListWithAThrowingEntry(int arguments, List<string> calls, IntVariable receiver)
+    {
+        void Fail() => throw new InvalidOperationException("broken entry");
+        switch (arguments)
+        {
+            case 0:
+                var none = new CallbackList();
+                none.Add(() => calls.Add("first"));
+                none.Add(Fail, receiver, "Fail");
+                none.Add(() => calls.Add("third"));
+                return none.Invoke;
+            case 1:
+                var one = new CallbackInt();
+                one.Add(_ => calls.Add("first"));
+                one.Add(_ => Fail(), receiver, "Fail");
+                one.Add(_ => calls.Add("third"));
+                return () => one.Invoke(1);
+            default:
+                var two = new CallbackStringInt();
+                two.Add((_, _) => calls.Add("first"));
+                two.Add((_, _) => Fail(), receiver, "Fail");
+                two.Add((_, _) => calls.Add("third"));
+                return () => two.Invoke("coins", 1);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_entry_that_throws_is_logged_with_its_wiring_and_the_entries_after_it_still_run(int arguments)
+    {
+        var calls = new List<string>();
+        var receiver = Asset<IntVariable>("Coins");
+        var invoke = ListWithAThrowingEntry(arguments, calls, receiver);
+
+        invoke();
+
+        Assert.Equal(["first", "third"], calls);
+        var error = Assert.Single(Logs.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("Coins (IntVariable).Fail", error.Message);
+        Assert.Contains("broken entry", error.Message);
+        Assert.Same(receiver, error.Context);
     }
 
     [Fact]

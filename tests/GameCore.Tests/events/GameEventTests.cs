@@ -57,7 +57,7 @@ public sealed class GameEventTests : World
     }
 
     [Fact]
-    public void A_listener_that_removes_those_below_it_ends_the_raise_with_an_index_error()
+    public void A_listener_that_removes_those_below_it_ends_the_raise_quietly_with_a_warning()
     {
         var (gameEvent, a, b, c) = ThreeListeners();
         c.OnRaised = () =>
@@ -66,10 +66,17 @@ public sealed class GameEventTests : World
             gameEvent.UnRegisterListener(b);
         };
 
-        Assert.Throws<ArgumentOutOfRangeException>(gameEvent.Raise);
+        gameEvent.Raise();
 
         Assert.Equal(["C"], _calls);
         Assert.Equal([c], gameEvent._eventListeners);
+        Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("\"Attack\"") && m.Contains("this raise ends here"));
+        Assert.Empty(Logs.Messages(LogLevel.Error));
+
+        // The next raise walks the list that is left.
+        c.OnRaised = null;
+        gameEvent.Raise();
+        Assert.Equal(["C", "C"], _calls);
     }
 
     [Fact]

@@ -26,6 +26,31 @@ public sealed class TypedEventTests : World
     }
 
     [Fact]
+    public void A_typed_listener_that_removes_those_below_it_ends_the_raise_with_a_warning_and_the_raiser_goes_on()
+    {
+        var coins = Asset<GameEventInt>("Coins");
+        var got = new List<string>();
+        var a = Listen<GameEventListernerInt>("a", l => { l.Event = coins; l.Responce.Add(v => got.Add($"a{v}")); });
+        var b = Listen<GameEventListernerInt>("b", l => { l.Event = coins; l.Responce.Add(v => got.Add($"b{v}")); });
+        Listen<GameEventListernerInt>("c", l =>
+        {
+            l.Event = coins;
+            l.Responce.Add(v =>
+            {
+                got.Add($"c{v}");
+                a.Enabled = false;
+                b.Enabled = false;
+            });
+        });
+
+        coins.Raise(1);
+        got.Add("raiser carried on");
+
+        Assert.Equal(["c1", "raiser carried on"], got);
+        Assert.Contains(Logs.Messages(LogLevel.Warning), m => m.Contains("\"Coins\"") && m.Contains("this raise ends here"));
+    }
+
+    [Fact]
     public void The_float_listener_multiplies_and_the_bool_listener_inverts()
     {
         var damage = Asset<GameEventFloat>("Damage");

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
+using Engine.Simulation;
 
 namespace GameCore.Tests.Timers;
 
@@ -18,8 +19,8 @@ public sealed class ServicesWorld : IDisposable
     {
         Store = store ?? new MemorySettingsStore();
         Clock = clock ?? new ManualWallClock(Start);
-        Runtime = new Runtime(Store);
-        Runtime.GetService<WallClock>().Provider = Clock;
+        Runtime = SimulationSystems.Install(new Runtime(Store));
+        WallClock.Current.Provider = Clock;
         Log = new LogRecorder();
     }
 

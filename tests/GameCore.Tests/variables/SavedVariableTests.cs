@@ -46,6 +46,26 @@ public sealed class SavedVariableTests : World
     }
 
     [Fact]
+    public void A_throwing_subscriber_or_wired_entry_is_logged_and_the_rest_of_the_write_and_the_save_still_happen()
+    {
+        var coins = Savable<IntVariable>("Coins");
+        var heard = new List<string>();
+        coins.Subscribe(v => heard.Add($"subscriber {v}"));
+        coins.Subscribe(_ => throw new InvalidOperationException("subscriber broke"));
+        coins.onValueChanged.Add(_ => throw new InvalidOperationException("entry broke"));
+        coins.onValueChanged.Add(v => heard.Add($"entry {v}"));
+
+        coins.Value = 70;
+
+        Assert.Equal(["subscriber 70", "entry 70"], heard);
+        Assert.Equal(SettingsEntry.Of(70), Entry("Coins"));
+        var errors = Logs.Messages(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, m => m.Contains("subscriber broke"));
+        Assert.Contains(errors, m => m.Contains("entry broke"));
+    }
+
+    [Fact]
     public void A_saved_float_reads_its_default_and_stores_a_float_entry()
     {
         var volume = Savable<FloatVariable>("Volume", v => v.defaultValue = 0.8f);

@@ -3,6 +3,7 @@ using Engine.Logging;
 using Engine.Loop;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Models;
+using Engine.Simulation;
 using Wildkin.World;
 
 namespace Wildkin.Tests.Content;
@@ -75,7 +76,7 @@ public sealed class WorldContentTests : IDisposable
     {
         Mutate(file, path, raw);
         using var log = new LogRecorder();
-        using var runtime = new Runtime();
+        using var runtime = SimulationSystems.Install(new Runtime());
 
         var world = new WorldBuilder(_copy.Folder).Build(runtime.Scenes.ActiveScene);
         for (var frame = 0; frame < 5; frame++)

@@ -5,6 +5,7 @@ using Engine.Loop;
 using Engine.Persistence;
 using Engine.Services;
 using Engine.Simulation.Npc;
+using Engine.Simulation;
 using Engine.UI;
 using GameCore;
 using QuestEngine;
@@ -42,7 +43,7 @@ public sealed class LocationPlayTests : IDisposable
 
     private Runtime Start()
     {
-        var runtime = new Runtime(_store);
+        var runtime = SimulationSystems.Install(new Runtime(_store));
         GameScenes.RegisterAll(runtime);
         runtime.Scenes.Load(LocationScene.Name);
         runtime.Step(Frame);

@@ -4,6 +4,7 @@ using Engine.Loop;
 using Engine.Persistence;
 using Engine.Rendering;
 using Engine.Simulation.Npc;
+using Engine.Simulation;
 using Engine.UI;
 using QuestEngine;
 using Wildkin.Scenes;
@@ -19,7 +20,7 @@ public sealed class LocationSceneTests : IDisposable
 
     public LocationSceneTests()
     {
-        _runtime = new Runtime(_store);
+        _runtime = SimulationSystems.Install(new Runtime(_store));
         GameScenes.RegisterAll(_runtime);
     }
 

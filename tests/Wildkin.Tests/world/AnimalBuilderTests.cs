@@ -5,13 +5,14 @@ using Engine.Rendering;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Models;
 using Engine.Simulation.Npc;
+using Engine.Simulation;
 using Wildkin.World;
 
 namespace Wildkin.Tests.World;
 
 public sealed class AnimalBuilderTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
 
     public void Dispose() => _runtime.Dispose();
 

@@ -3,6 +3,7 @@ using Engine.Devices;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Rendering;
+using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Npc;
 using Wildkin.Scenes;
@@ -11,7 +12,7 @@ namespace Wildkin.Tests.World;
 
 public sealed class SandboxSceneTests : IDisposable
 {
-    private readonly Runtime _runtime = new();
+    private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
     private readonly ScriptedInput _input = new();
 
     public SandboxSceneTests()

@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using Engine.Loop;
+using Engine.Simulation;
 using Wildkin.World;
 
 namespace Wildkin.Tests.World;
@@ -12,7 +13,7 @@ public sealed class WorldFixture : IDisposable
 
     public WorldFixture()
     {
-        Runtime = new Runtime();
+        Runtime = SimulationSystems.Install(new Runtime());
         World = BuildWithin(BuildDeadline);
     }
 

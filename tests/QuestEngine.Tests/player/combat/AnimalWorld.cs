@@ -4,6 +4,7 @@ using Engine.Devices;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
+using Engine.Simulation;
 
 namespace QuestEngine.Tests.Player;
 
@@ -51,7 +52,7 @@ public abstract class AnimalWorld : IDisposable
 
     protected AnimalWorld()
     {
-        Runtime = new Runtime(new MemorySettingsStore()) { Input = _input };
+        Runtime = SimulationSystems.Install(new Runtime(new MemorySettingsStore()) { Input = _input });
         Logs = new LogRecorder();
     }
 
