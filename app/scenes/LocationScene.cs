@@ -99,6 +99,14 @@ public static class LocationScene
             s._swimStateID = assets.Load<StateID>(StateID.PathOf(LocomotionStateKind.Swim));
         });
 
+        var milestones = new SceneObject("Analytics").AddComponent<AnalyticsCustomEvents>(a =>
+        {
+            a._playerLevel = level;
+            a._taskCount = assets.Load<IntVariable>(LocationAssets.TaskCountPath);
+        });
+        site.Scene.Add(milestones.SceneObject);
+        LocationWiring.AddWhileAlive(milestones.SceneObject, experience._onLevelUp, milestones.OnLevelUp, milestones, nameof(AnalyticsCustomEvents.OnLevelUp));
+
         var channels = site.Scene.Find(LocationCombat.SoundsName)!.GetComponent<Sounder>()!;
         var coinSound = ClipSynth.Coin();
         var levelUpSound = ClipSynth.LevelUp();
@@ -107,6 +115,7 @@ public static class LocationScene
             var reward = (int)npc.StartingHealth;
             npc.Events.OnDeath += _ =>
             {
+                milestones.OnNPCDeath(npc.SceneObject);
                 experience.AddExperience(reward);
                 coins.ApplyChange(Math.Max(1, reward / HealthPerCoin));
                 channels.Play(coinSound);
