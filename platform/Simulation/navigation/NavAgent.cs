@@ -20,6 +20,7 @@ public sealed class NavAgent : Component, IListMember
     private int _request;
     private bool _stopped;
     private float _remaining;
+    private float _untilSightCheck;
 
     public float Speed = 3.5f;
 
@@ -56,6 +57,9 @@ public sealed class NavAgent : Component, IListMember
 
     /// <summary>How many corners ahead a path that arrives late is checked for one already in sight.</summary>
     private const int LookAheadCorners = 4;
+
+    /// <summary>Seconds between checks that the corner being walked to is still in sight.</summary>
+    private const float SightCheckInterval = 0.5f;
 
     int IListMember.ListIndex { get; set; } = -1;
 
@@ -127,10 +131,15 @@ public sealed class NavAgent : Component, IListMember
         }
 
         _destination = snapped.Position;
+        Request();
+        return true;
+    }
+
+    private void Request()
+    {
         _pending = true;
         _request++;
         NavigationWorld.Current.Request(this);
-        return true;
     }
 
     /// <summary>Drops the path; the agent brakes to a halt.</summary>
@@ -182,7 +191,8 @@ public sealed class NavAgent : Component, IListMember
         // It may have walked on toward the destination meanwhile: go on from the furthest of the next corners in sight.
         var corners = _path.Corners;
         var feet = Feet;
-        for (var k = _corner + 1; k < Math.Min(corners.Count, _corner + LookAheadCorners); k++)
+        var last = Math.Min(corners.Count, _corner + LookAheadCorners);
+        for (var k = _corner + 1; k < last; k++)
         {
             if (!surface.Raycast(feet, corners[k], AreaMask, out _))
             {
@@ -232,13 +242,24 @@ public sealed class NavAgent : Component, IListMember
         {
             var corners = _path.Corners;
             var reach = MathF.Max(0.25f, Speed * dt * 1.5f);
-            while (_corner < corners.Count - 1 && Flat(corners[_corner] - feet) <= reach)
+            while (_corner < corners.Count - 1 && Passed(surface, feet, reach))
             {
                 _corner++;
             }
 
             UpdateRemaining(feet);
             desired = Heading(feet, corners[_corner], _remaining);
+
+            // Pushed off its way (round a wall's end by a crowd, say): ask again from where it stands.
+            _untilSightCheck -= dt;
+            if (_untilSightCheck <= 0f)
+            {
+                _untilSightCheck = SightCheckInterval;
+                if (surface.Raycast(feet, corners[_corner], AreaMask, out _))
+                {
+                    Request();
+                }
+            }
         }
 
         if (SeparationWeight > 0f)
@@ -297,6 +318,17 @@ public sealed class NavAgent : Component, IListMember
             var heading = MathUtil.LookRotation(new Vector3(velocity.X, 0f, velocity.Z), Vector3.UnitY);
             Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, heading, AngularSpeed * dt);
         }
+    }
+
+    /// <summary>
+    /// Whether the current corner is done with: reached, or near and the next one already in sight (so a
+    /// crowd rounding the same corner need not touch its very point).
+    /// </summary>
+    private bool Passed(NavSurface surface, Vector3 feet, float reach)
+    {
+        var distance = Flat(_path.Corners[_corner] - feet);
+        return distance <= reach ||
+            (distance <= Radius + SeparationMargin + 0.5f && !surface.Raycast(feet, _path.Corners[_corner + 1], AreaMask, out _));
     }
 
     /// <summary>The velocity toward <paramref name="target"/> with <paramref name="remaining"/> metres left: full speed, braking near the end.</summary>

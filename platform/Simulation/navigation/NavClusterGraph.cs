@@ -487,7 +487,7 @@ internal sealed class NavClusterGraph
                 var local = LocalOf(_gateCell[other]);
                 if (j != i && _search.Reached(local))
                 {
-                    edges[edgeCount++] = new NavGateEdge(other, _search.CostAt(local));
+                    edges[edgeCount++] = new NavGateEdge(other, Shortcut(_gateCell[gate], _gateCell[other], _search.CostAt(local)));
                 }
             }
 
@@ -495,6 +495,31 @@ internal sealed class NavClusterGraph
         }
 
         return work;
+    }
+
+    /// <summary>
+    /// The cost of going from one cell to another of its cluster: <paramref name="pathCost"/> (the cheapest way
+    /// over the cells), or less when the two see each other over one kind of ground, the straight line's.
+    /// Planning on straight-line costs prefers the ways that straighten best among the many of equal cost
+    /// over the cells.
+    /// </summary>
+    public float Shortcut(int from, int to, float pathCost)
+    {
+        var width = _surface.Width;
+        var fz = from / width;
+        var fx = from - (fz * width);
+        var tz = to / width;
+        var tx = to - (tz * width);
+        var area = _surface.AreaBit(from);
+        if (area != _surface.AreaBit(to))
+        {
+            return pathCost;
+        }
+
+        var a = _surface.CellCenter(fx, fz);
+        var b = _surface.CellCenter(tx, tz);
+        var straight = MathF.Sqrt(((tx - fx) * (tx - fx)) + ((tz - fz) * (tz - fz))) * _surface.CellSize * _surface.CellCost(from);
+        return straight < pathCost && _surface.Visible(a.X, a.Z, b.X, b.Z, _mask & area, out _) ? straight : pathCost;
     }
 
     /// <summary>A cell's index inside its cluster.</summary>

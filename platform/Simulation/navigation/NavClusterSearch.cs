@@ -39,6 +39,25 @@ internal sealed class NavClusterSearch
 
     public float CostAt(int local) => _cost[local];
 
+    /// <summary>
+    /// Of two ways of equal cost into <paramref name="cell"/>, whether the one from <paramref name="candidate"/>
+    /// keeps nearer the straight line from the source than the one the tree holds: such trees straighten best.
+    /// </summary>
+    private bool Straighter(Span<byte> tree, int source, int candidate, int cell)
+    {
+        var held = cell + _offsets[tree[cell] - 1];
+        return Off(source, candidate, cell) < Off(source, held, cell);
+    }
+
+    private static int Off(int source, int point, int cell)
+    {
+        var sx = source & (NavClusterGraph.Size - 1);
+        var sz = source >> NavClusterGraph.Shift;
+        var cross = (((point & (NavClusterGraph.Size - 1)) - sx) * ((cell >> NavClusterGraph.Shift) - sz)) -
+            (((point >> NavClusterGraph.Shift) - sz) * ((cell & (NavClusterGraph.Size - 1)) - sx));
+        return Math.Abs(cross);
+    }
+
     /// <summary>Takes in the steps (those staying inside the cluster) and the cell costs of the cluster at (x0, z0).</summary>
     public void Load(byte[] steps, int x0, int z0)
     {
@@ -116,7 +135,7 @@ internal sealed class NavClusterSearch
                 }
 
                 var cost = here + (_stepLengths[d] * (backward ? intoHere : _cellCost[next]));
-                if (_visit[next] == open && cost >= _cost[next])
+                if (_visit[next] == open && (cost > _cost[next] + 1e-4f || (cost >= _cost[next] - 1e-4f && !Straighter(tree, source, local, next))))
                 {
                     continue;
                 }

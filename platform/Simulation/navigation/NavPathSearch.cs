@@ -72,7 +72,8 @@ internal sealed class NavPathSearch
     private int _startCluster;
     private int _goalCluster;
 
-    // Straightening state.
+    // Straightening state: the cost along the cell path up to each of its cells, the next cell to look at.
+    private readonly List<float> _costTo = [];
     private int _next;
     private int _anchorIndex;
     private int _used;
@@ -273,7 +274,7 @@ internal sealed class NavPathSearch
         _nodeG![_startNode] = 0f;
         _nodeParent![_startNode] = -1;
         _nodeVisit![_startNode] = _nodeStamp;
-        _heap.Push(_startNode, CellEstimate(_startCell));
+        _heap.Push(_startNode, StraightEstimate(_startCell));
         _stage = Stage.Plan;
     }
 
@@ -330,14 +331,14 @@ internal sealed class NavPathSearch
                 var local = LocalOf(_graph.GateCell(gate));
                 if (_startSearch.Reached(local))
                 {
-                    Offer(gate, node, _startSearch.CostAt(local));
+                    Offer(gate, node, _graph.Shortcut(_startCell, _graph.GateCell(gate), _startSearch.CostAt(local)));
                 }
             }
 
             var goalLocal = LocalOf(_goalCell);
             if (_startCluster == _goalCluster && _startSearch.Reached(goalLocal))
             {
-                Offer(_goalNode, node, _startSearch.CostAt(goalLocal));
+                Offer(_goalNode, node, _graph.Shortcut(_startCell, _goalCell, _startSearch.CostAt(goalLocal)));
             }
 
             return NavClusterGraph.GateShift;
@@ -372,7 +373,7 @@ internal sealed class NavPathSearch
             var local = LocalOf(cell);
             if (_goalSearch.Reached(local))
             {
-                Offer(_goalNode, node, here + _goalSearch.CostAt(local));
+                Offer(_goalNode, node, here + _graph.Shortcut(cell, _goalCell, _goalSearch.CostAt(local)));
             }
         }
 
@@ -390,7 +391,7 @@ internal sealed class NavPathSearch
         _nodeVisit[node] = open;
         _nodeG![node] = cost;
         _nodeParent![node] = from;
-        _heap.Push(node, cost + (node == _goalNode ? 0f : CellEstimate(_graph.GateCell(node))));
+        _heap.Push(node, cost + (node == _goalNode ? 0f : StraightEstimate(_graph.GateCell(node))));
     }
 
     private int LocalOf(int cell) => _graph.LocalOf(cell);
@@ -578,6 +579,15 @@ internal sealed class NavPathSearch
 
     private float CellEstimate(int x, int z) => NavSteps.Octile(x, z, _goalX, _goalZ) * _surface.CellSize * _minCost;
 
+    /// <summary>The plan's estimate: the straight distance, as the plan's costs may be straight lines.</summary>
+    private float StraightEstimate(int cell)
+    {
+        var z = cell / _surface.Width;
+        var dx = cell - (z * _surface.Width) - _goalX;
+        var dz = z - _goalZ;
+        return MathF.Sqrt((dx * dx) + (dz * dz)) * _surface.CellSize * _minCost;
+    }
+
     private float CellEstimate(int cell)
     {
         var z = cell / _surface.Width;
@@ -612,6 +622,16 @@ internal sealed class NavPathSearch
         _anchor = _startPoint;
         _anchorIndex = 0;
         _next = 1;
+        _costTo.Clear();
+        _costTo.Add(0f);
+        var width = _surface.Width;
+        for (var i = 1; i < _cellPath.Count; i++)
+        {
+            var from = _cellPath[i - 1];
+            var to = _cellPath[i];
+            var diagonal = from % width != to % width && from / width != to / width;
+            _costTo.Add(_costTo[i - 1] + ((diagonal ? NavSteps.Diagonal : 1f) * _surface.CellSize * _surface.CellCost(to)));
+        }
 
         // A shortcut may cross only the areas the searched cells between its ends cross, so straightening
         // never cuts through dearer ground (shallow water) that the search chose to walk round.
@@ -619,7 +639,11 @@ internal sealed class NavPathSearch
         _stage = Stage.Straighten;
     }
 
-    /// <summary>Keeps only the turning points of the cell path: a corner is placed where sight is lost.</summary>
+    /// <summary>
+    /// Keeps only the turning points of the cell path: a corner is placed where sight is lost, or where the
+    /// straight line would cost more than the cells it cuts short (with a cell's worth of slack at the
+    /// path's ends, which lie off the cell centres).
+    /// </summary>
     private bool Straighten(ref int budget)
     {
         var width = _surface.Width;
@@ -635,7 +659,8 @@ internal sealed class NavPathSearch
             _used |= _surface.AreaBit(_cellPath[i]);
             var target = i == _cellPath.Count - 1 ? _end : _surface.CellCenter(_cellPath[i] % width, _cellPath[i] / width);
             var tooFar = i - _anchorIndex > MaxSightCells;
-            if (!tooFar && _surface.Visible(_anchor.X, _anchor.Z, target.X, target.Z, _mask & _used, out _))
+            if (!tooFar && _surface.Visible(_anchor.X, _anchor.Z, target.X, target.Z, _mask & _used, out _, out var straight) &&
+                straight <= _costTo[i] - _costTo[_anchorIndex] + (_anchorIndex == 0 || i == _cellPath.Count - 1 ? _surface.CellSize : 1e-3f))
             {
                 continue;
             }

@@ -282,13 +282,21 @@ public sealed class NavSurface
     /// Whether every cell the segment crosses is passable; a crossing exactly through a cell corner needs
     /// both side cells passable. <paramref name="reached"/> is where the walk stopped.
     /// </summary>
-    internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached)
+    internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached) =>
+        Visible(ax, az, bx, bz, mask, out reached, out _);
+
+    /// <summary>
+    /// <see cref="Visible(float, float, float, float, int, out Vector2)"/>, and what walking the segment costs:
+    /// the length in each cell it crosses times that cell's area cost (up to where the walk stopped).
+    /// </summary>
+    internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached, out float cost)
     {
         var x = CellX(ax);
         var z = CellZ(az);
         var endX = CellX(bx);
         var endZ = CellZ(bz);
         reached = new Vector2(ax, az);
+        cost = 0f;
         if (!Passable(x, z, mask))
         {
             return false;
@@ -296,8 +304,10 @@ public sealed class NavSurface
 
         var dx = bx - ax;
         var dz = bz - az;
+        var length = MathF.Sqrt((dx * dx) + (dz * dz));
         var walk = new GridWalk(ax - Origin.X, az - Origin.Y, dx, dz, CellSize);
         var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var entered = 0f;
         while ((walk.X != endX || walk.Z != endZ) && guard-- > 0)
         {
             // Through a corner both side cells must be open; the walk then steps diagonally.
@@ -308,16 +318,20 @@ public sealed class NavSurface
                 return false;
             }
 
+            var leaving = _areas[Index(walk.X, walk.Z)];
             var t = walk.Step(diagonalAtCorner: true);
+            cost += (t - entered) * length * _areaCosts[leaving];
+            entered = t;
             if (!Passable(walk.X, walk.Z, mask))
             {
                 // Stop just short of the blocked cell's edge.
-                var back = MathF.Max(0f, t - (0.01f / MathF.Max(MathF.Sqrt((dx * dx) + (dz * dz)), 1e-6f)));
+                var back = MathF.Max(0f, t - (0.01f / MathF.Max(length, 1e-6f)));
                 reached = new Vector2(ax + (dx * back), az + (dz * back));
                 return false;
             }
         }
 
+        cost += (1f - entered) * length * _areaCosts[_areas[Index(walk.X, walk.Z)]];
         reached = new Vector2(bx, bz);
         return true;
     }
