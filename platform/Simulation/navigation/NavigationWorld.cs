@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Loop;
 using Engine.Physics;
@@ -49,6 +50,9 @@ public sealed class NavigationWorld : IFrameSystem
     /// <summary>Work spent on paths in the last frame.</summary>
     public int LastFramePathWork { get; private set; }
 
+    /// <summary>Time spent on paths in the last frame (for measurements).</summary>
+    public TimeSpan LastFramePathTime { get; private set; }
+
     public IReadOnlyList<NavAgent> Agents => _agents.Items;
 
     internal void Add(NavAgent agent) => _agents.Add(agent);
@@ -88,6 +92,7 @@ public sealed class NavigationWorld : IFrameSystem
 
     private void SearchPaths(NavSurface surface)
     {
+        var started = Stopwatch.GetTimestamp();
         var budget = CellBudgetPerFrame;
         var paths = PathBudgetPerFrame;
         while (budget > 0 && paths > 0)
@@ -125,6 +130,7 @@ public sealed class NavigationWorld : IFrameSystem
         }
 
         LastFramePathWork = CellBudgetPerFrame - budget;
+        LastFramePathTime = Stopwatch.GetElapsedTime(started);
     }
 
     private bool BeginNextSearch(NavSurface surface)
