@@ -275,11 +275,15 @@ public class Transform
             return;
         }
 
-        // Only a move that keeps the world pose needs it; the local values stay as they are otherwise.
-        var worldPosition = keepWorldPose ? Position : default;
-        var worldRotation = keepWorldPose ? Rotation : default;
-        var worldScale = keepWorldPose ? LossyScale : default;
+        // Only a move that keeps the world pose needs it, and only between parents placed differently
+        // (a pool's holder and the world's root both at the origin, say); the local values stay otherwise.
+        var recompute = keepWorldPose && !PlacedAlike(Parent, parent);
+        var worldPosition = recompute ? Position : default;
+        var worldRotation = recompute ? Rotation : default;
+        var worldScale = recompute ? LossyScale : default;
 
+        // The scene it ends up a root of, when it does: its tree's scene, found before it leaves the tree.
+        var oldScene = parent is null ? SceneObject.Scene : null;
         if (Parent is not null)
         {
             Parent._children!.Remove(this);
@@ -289,7 +293,6 @@ public class Transform
             SceneObject.Scene?.RemoveRoot(this);
         }
 
-        var oldScene = SceneObject.Scene;
         Parent = parent;
         if (parent is not null)
         {
@@ -300,7 +303,7 @@ public class Transform
             oldScene?.AddRoot(this);
         }
 
-        if (keepWorldPose && parent is not null)
+        if (recompute && parent is not null)
         {
             var parentScale = parent.LossyScale;
             _localPosition = Vector3.Transform(worldPosition, parent.WorldToLocalMatrix);
@@ -310,7 +313,7 @@ public class Transform
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
         }
-        else if (keepWorldPose)
+        else if (recompute)
         {
             _localPosition = worldPosition;
             _localRotation = Quaternion.Normalize(worldRotation);
@@ -319,6 +322,15 @@ public class Transform
 
         Touch();
         SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Whether two parents (null: the scene root) have the same local-to-world matrix.</summary>
+    private static bool PlacedAlike(Transform? a, Transform? b)
+    {
+        var identity = Matrix4x4.Identity;
+        ref readonly var ma = ref a is null ? ref identity : ref a.WorldMatrix();
+        ref readonly var mb = ref b is null ? ref identity : ref b.WorldMatrix();
+        return ma == mb;
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

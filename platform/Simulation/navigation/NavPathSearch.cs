@@ -26,6 +26,9 @@ internal sealed class NavPathSearch
 
     private const int NearLimit = 2000;
 
+    /// <summary>Work charged per cell the grid search expands: over the whole grid a cell costs several units' time.</summary>
+    private const int CellSearchWork = 4;
+
     private readonly NavSurface _surface;
     private readonly NavHeap _heap = new();
     private readonly List<int> _cellPath = [];
@@ -522,7 +525,7 @@ internal sealed class NavPathSearch
             }
 
             visit[current] = closed;
-            budget--;
+            budget -= CellSearchWork;
             var cz = current / width;
             var cx = current - (cz * width);
             var h = NavSteps.Octile(cx, cz, _goalX, _goalZ);
