@@ -161,6 +161,13 @@ public sealed class NavSurface
 
     internal int AreaBit(int cell) => 1 << _areas[cell];
 
+    /// <summary>Brings the coarse graph of an area mask up to date now (its gates' ways are still found on first need).</summary>
+    internal void PrepareGraph(int mask)
+    {
+        var budget = int.MaxValue;
+        GraphFor(mask).Refresh(ref budget);
+    }
+
     /// <summary>The coarse graph of an area mask, made on first use.</summary>
     internal NavClusterGraph GraphFor(int mask)
     {
