@@ -1,0 +1,23 @@
+namespace Engine.Simulation.Navigation;
+
+/// <summary>
+/// The eight steps between grid cells: the four sides first (+X, -X, +Z, -Z), then the diagonals, ordered
+/// so that the opposite of step d is step d ^ 1.
+/// </summary>
+internal static class NavSteps
+{
+    public const float Diagonal = 1.41421356f;
+
+    public static ReadOnlySpan<int> DX => [1, -1, 0, 0, 1, -1, -1, 1];
+
+    public static ReadOnlySpan<int> DZ => [0, 0, 1, -1, 1, -1, 1, -1];
+
+    /// <summary>Grid distance with diagonal moves (in cells).</summary>
+    public static float Octile(int x0, int z0, int x1, int z1)
+    {
+        var dx = Math.Abs(x0 - x1);
+        var dz = Math.Abs(z0 - z1);
+        var diagonal = Math.Min(dx, dz);
+        return (diagonal * Diagonal) + (Math.Max(dx, dz) - diagonal);
+    }
+}
