@@ -7,6 +7,7 @@ using static Wildkin.GalleryLayout;
 using GameCore;
 using GameCore.Tweens;
 using GameCore.UI;
+using Wildkin.Scenes;
 
 namespace Wildkin;
 
@@ -173,30 +174,22 @@ public static class GalleryFrameworkSection
         group.AddComponent<OnStartCallback>(c => c.onStart.Add(() => controller.Swith(first!)));
     }
 
-    /// <summary>A modal popup over the whole canvas: a backdrop that dims and swallows clicks, and an opaque window that grows in.</summary>
+    /// <summary>The game's modal popup (see <see cref="ModalPopup"/>) with a close button.</summary>
     private static PopupAnimationTween BuildPopup(SceneObject canvas)
     {
-        var layer = UIFactory.Node(canvas, "FrameworkPopup");
-        UIFactory.Fill(layer);
-        var back = UIFactory.Backdrop(layer, "Back", dim: 0f);
-        back.SceneObject.SetActive(false);
-
-        var window = UIFactory.Panel(layer, "Window").SceneObject;
-        UIFactory.Place(window, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340f, 180f));
-        UIFactory.Column(window, 10f, new Vector4(20f, 18f, 20f, 16f), stretch: false, alignment: TextAlignment.Top);
-        window.Transform.LocalScale = Vector3.Zero;
-        var text = UIFactory.Text(window, "Text", "<b>A popup</b>\nIt grows in with a little overshoot\nand shrinks away again.", 20f, TextAlignment.Center);
-        UIFactory.Prefer(text.SceneObject, fitContent: true);
-        UIFactory.Spacer(window);
-        var close = SmallButton(window, "Close", 120f, UIFactory.AccentColor);
-        close.SceneObject.AddComponent<CloseButton>();
-
-        var animation = window.AddComponent<PopupAnimationTween>(p =>
-        {
-            p._back = back;
-            p._maxFadeAlphaValue = UIFactory.BackdropDim;
-        });
-        window.AddComponent<GalleryFrameworkPopup>(p => p.Animation = animation);
+        var animation = ModalPopup.Build(
+            canvas,
+            "FrameworkPopup",
+            new Vector2(380f, 240f),
+            "A popup",
+            "It grows in with a little overshoot\nand shrinks away again.",
+            buttons =>
+            {
+                var close = UIFactory.Button(buttons, "Close", "Close", UIFactory.AccentColor, 18f);
+                UIFactory.Prefer(close.SceneObject, width: 120f, height: ModalPopup.ButtonHeight);
+                close.SceneObject.AddComponent<CloseButton>();
+            });
+        animation.SceneObject.AddComponent<GalleryFrameworkPopup>(p => p.Animation = animation);
         return animation;
     }
 }

@@ -9,13 +9,16 @@ namespace Wildkin.Scenes;
 
 /// <summary>
 /// The shared assets the world scenes wire to, registered once at start: the player's profile, stats and
-/// experience from content/player, the saved coin counter, and the advert configuration (the listener
+/// experience from content/player, the saved coin counter and task count, and the advert configuration (the listener
 /// factory and the provider the scene's ads controller starts).
 /// </summary>
 public static class LocationAssets
 {
     public const string PlayerContentFolder = "player";
     public const string CoinsPath = "Data/Coins";
+
+    /// <summary>The saved count of mission tasks the player has done, reported with each level-up.</summary>
+    public const string TaskCountPath = "Data/TaskCount";
 
     /// <summary>The setting that shows the on-screen joystick and attack button on the desktop too (off by default).</summary>
     public const string ShowTouchControlsPath = "Data/Settings/ShowTouchControls";
@@ -36,6 +39,10 @@ public static class LocationAssets
         var coins = DataAsset.Create<IntVariable>("Coins");
         coins.isSavable = true;
         catalog.Register(CoinsPath, coins);
+
+        var tasks = DataAsset.Create<IntVariable>("TaskCount");
+        tasks.isSavable = true;
+        catalog.Register(TaskCountPath, tasks);
 
         var touch = DataAsset.Create<BoolVariable>("ShowTouchControls");
         touch.isSavable = true;

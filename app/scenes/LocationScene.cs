@@ -20,12 +20,6 @@ public static class LocationScene
 {
     public const string Name = "Location";
 
-    /// <summary>
-    /// The same scene with the fox fallen at once and the death window open (its opening and the bars finished): a fixed
-    /// view of the window, for looking at it and for the screenshot references.
-    /// </summary>
-    public const string FallenName = "LocationFallen";
-
     /// <summary>Seconds between drains of one point of energy, and of food.</summary>
     public const float EnergyDrainSeconds = 2f;
     public const float FoodDrainSeconds = 3f;
@@ -37,30 +31,6 @@ public static class LocationScene
     public const int HealthPerCoin = 4;
 
     public static IEnumerable<float> Stages(Scene scene) => SandboxScene.WorldStages(scene, Dress);
-
-    public static IEnumerable<float> FallenStages(Scene scene) => SandboxScene.WorldStages(scene, DressFallen);
-
-    private static IEnumerable<float> DressFallen(SandboxSceneSite site)
-    {
-        foreach (var share in Dress(site))
-        {
-            yield return share;
-        }
-
-        // Last of the scene, so the death window has wired itself when the fox falls; the bars show the fall at once.
-        var fall = new SceneObject("Fall");
-        fall.AddComponent<OnStartCallback>(c => c.onStart.Add(() =>
-        {
-            foreach (var bar in site.Scene.Find(LocationHud.CanvasName)!.GetComponentsInChildren<StatSlider>())
-            {
-                bar._updateSpeedSeconds = 0f;
-            }
-
-            site.Player.GetComponent<PlyaerHealth>()!.Kill();
-            site.Scene.Find(LocationPlayer.DeathCanvasName)!.GetComponentInChildren<PopupAnimationTween>()!._seq?.Kill(complete: true);
-        }));
-        site.Scene.Add(fall);
-    }
 
     private static IEnumerable<float> Dress(SandboxSceneSite site)
     {
@@ -99,6 +69,14 @@ public static class LocationScene
             s._swimStateID = assets.Load<StateID>(StateID.PathOf(LocomotionStateKind.Swim));
         });
 
+        var milestones = new SceneObject("Analytics").AddComponent<AnalyticsCustomEvents>(a =>
+        {
+            a._playerLevel = level;
+            a._taskCount = assets.Load<IntVariable>(LocationAssets.TaskCountPath);
+        });
+        site.Scene.Add(milestones.SceneObject);
+        LocationWiring.AddWhileAlive(milestones.SceneObject, experience._onLevelUp, milestones.OnLevelUp, milestones, nameof(AnalyticsCustomEvents.OnLevelUp));
+
         var channels = site.Scene.Find(LocationCombat.SoundsName)!.GetComponent<Sounder>()!;
         var coinSound = ClipSynth.Coin();
         var levelUpSound = ClipSynth.LevelUp();
@@ -107,6 +85,7 @@ public static class LocationScene
             var reward = (int)npc.StartingHealth;
             npc.Events.OnDeath += _ =>
             {
+                milestones.OnNPCDeath(npc.SceneObject);
                 experience.AddExperience(reward);
                 coins.ApplyChange(Math.Max(1, reward / HealthPerCoin));
                 channels.Play(coinSound);

@@ -80,7 +80,7 @@ public sealed class GameBootstrapTests : IDisposable
         Assert.Equal(known, game.EnterFirstScene(asked));
 
         Assert.Equal(entered ?? scenes.SceneNameAt(0), scenes.ActiveScene.Name);
-        Assert.Equal(known, !_console.ToString().Contains("There is no scene \"Missing\"; the scenes are Sandbox, Location, LocationFallen, Gallery, First, Second."));
+        Assert.Equal(known, !_console.ToString().Contains("There is no scene \"Missing\"; the scenes are Sandbox, Location, Gallery, First, Second."));
     }
 
     public static TheoryData<string, string> UnusableFolders()

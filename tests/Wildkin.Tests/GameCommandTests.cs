@@ -82,7 +82,7 @@ public sealed class GameCommandTests : IDisposable
         Assert.Equal(GameCommand.Failure, Run("", "--data-dir", _folder, "--headless", "--frames", "5", "--scene", "Meadow"));
 
         var log = _error.ToString();
-        Assert.Contains("There is no scene \"Meadow\"; the scenes are Sandbox, Location, LocationFallen, Gallery.", log);
+        Assert.Contains("There is no scene \"Meadow\"; the scenes are Sandbox, Location, Gallery.", log);
         Assert.DoesNotContain("Headless run ended", log);
     }
 

@@ -15,13 +15,18 @@ public class TargetIcon : Component
     /// <summary>The distance label's text.</summary>
     public const string DistanceFormat = "{0:F1} m";
 
+    /// <summary>Distances (in tenths of a metre) below this keep their text once made; farther ones are formatted each time.</summary>
+    public const int KeptDistanceTenths = 1000;
+
     public Transform? _target;
     public Camera? _camera;
     public Label? _distanceText;
     public SceneObject? _icon;
     public FloatReference _visualAngle = new(45f);
 
-    private float _shownDistance = float.NaN;
+    private readonly string?[] _distanceTexts = new string?[KeptDistanceTenths];
+    private int _shownTenths = -1;
+    private Canvas? _canvas;
 
     public void Show(Transform? target)
     {
@@ -55,22 +60,36 @@ public class TargetIcon : Component
             return;
         }
 
-        // Rounded to the label's precision, so the text is rebuilt only when what it shows changes.
-        var distance = MathF.Round(toTarget.Length(), 1);
-        if (_distanceText is not null && distance != _shownDistance)
+        // Rounded to the label's precision, so the text changes only when what it shows changes; a target
+        // moving about comes back to the same distances, whose texts are kept rather than made again.
+        var tenths = (int)MathF.Round(toTarget.Length() * 10f);
+        if (_distanceText is not null && tenths != _shownTenths)
         {
-            _shownDistance = distance;
-            _distanceText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, DistanceFormat, distance);
+            _shownTenths = tenths;
+            _distanceText.Text = DistanceText(tenths);
         }
 
         if (_icon.RectTransform is { } rect)
         {
             // Anchored at the canvas's top-left corner, so a screen pixel divided by the canvas scale is its place.
             var screen = _camera.WorldToScreenPoint(_target.Position);
-            var scale = _icon.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+            _canvas ??= _icon.GetComponentInParent<Canvas>();
+            var scale = _canvas?.ScaleFactor ?? 1f;
             rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
             rect.AnchoredPosition = new Vector2(screen.X, screen.Y) / MathF.Max(1e-4f, scale);
         }
+    }
+
+    private string DistanceText(int tenths)
+    {
+        if (tenths >= _distanceTexts.Length)
+        {
+            return Format(tenths);
+        }
+
+        return _distanceTexts[tenths] ??= Format(tenths);
+
+        static string Format(int tenths) => string.Format(System.Globalization.CultureInfo.InvariantCulture, DistanceFormat, tenths / 10f);
     }
 
     private static float AngleDegrees(Vector3 a, Vector3 b)

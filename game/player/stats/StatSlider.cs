@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Loop;
 using Engine.UI;
@@ -18,11 +17,12 @@ public class StatSlider : Component
     public CallbackFloat _onValueCanged = new();
     public float _updateSpeedSeconds = 0.5f;
 
+    private readonly RatioTexts _numbers = new();
     private float _from;
     private float _to;
     private float _elapsed = float.PositiveInfinity;
 
-    /// <summary>Glides the bar to the stat's share, rewrites the label with whole numbers, and passes the value on.</summary>
+    /// <summary>Glides the bar to the stat's share, shows the whole numbers in the label (texts made ahead, see <see cref="RatioTexts"/>), and passes the value on.</summary>
     public void OnValueCanged(float value)
     {
         if (_stat is not null)
@@ -40,7 +40,7 @@ public class StatSlider : Component
 
             if (_text is not null)
             {
-                _text.Text = string.Format(CultureInfo.InvariantCulture, "{0:F0}/{1:F0}", _stat.Current_value, _stat.Max_value);
+                _text.Text = _numbers.Get(_stat.Current_value, _stat.Max_value);
             }
         }
 

@@ -15,8 +15,8 @@ namespace Wildkin.Tests.Location;
 
 /// <summary>
 /// Plays the world scene headless under a manual clock: stats drain for a minute, the fox is bitten, kills a
-/// rabbit, refills its food, upgrades its energy, dies and is revived after the advert; then the game quits
-/// and starts again on the same store, and the progress is found kept.
+/// rabbit, levels up, refills its food, upgrades its energy, dies and is revived after the advert; then the
+/// game quits and starts again on the same store, and the progress is found kept.
 /// </summary>
 public sealed class LocationPlayTests : IDisposable
 {
@@ -111,6 +111,17 @@ public sealed class LocationPlayTests : IDisposable
         Assert.Equal(5, coins.Value);
         Assert.Equal("20/100", Text("PlayerPanel/ExperienceRow/Experience/Numbers"));
         Assert.Equal("5", Text("Coins/Count"));
+        var death = Assert.Single(Sent("On NPC Death"));
+        Assert.Equal("Rabbit", death.Values["Name"]);
+        Assert.Equal(PlayerInfo.Instance.PalyerGender.ToString(), death.Values["Gender"]);
+
+        // Experience from elsewhere completes the level: one level up, reported with the new level.
+        Asset<ExperienceController>(PlayerAssets.ExperienceControllerPath).AddExperience(85);
+        Seconds(0.1f);
+        Assert.Equal("5/250", Text("PlayerPanel/ExperienceRow/Experience/Numbers"));
+        var levelUp = Assert.Single(Sent("On Level Up"));
+        Assert.Equal(2, levelUp.Values["Player Level"]);
+        Assert.Equal(0, levelUp.Values["Task Count"]);
 
         // Food low enough for the refill button: the icon flies, and the food is full when it lands.
         food.Current_value = 20f;
@@ -146,8 +157,8 @@ public sealed class LocationPlayTests : IDisposable
 
         Assert.Equal("Birch", PlayerInfo.Instance.PalyerName);
         Assert.Equal("Birch", Text("PlayerPanel/NameRow/Name"));
-        Assert.Equal(20, Asset<IntVariable>(PlayerAssets.CurrentExperiencePath).Value);
-        Assert.Equal(1, Asset<IntVariable>(ExperienceController.PlayerLevelPath).Value);
+        Assert.Equal(5, Asset<IntVariable>(PlayerAssets.CurrentExperiencePath).Value);
+        Assert.Equal(2, Asset<IntVariable>(ExperienceController.PlayerLevelPath).Value);
         Assert.Equal(5, Asset<IntVariable>(LocationAssets.CoinsPath).Value);
         Assert.Equal(2, Stat(StatTable.Energy).Level);
         Assert.InRange(Stat(StatTable.Energy).Current_value, energyLeft - 1f, energyLeft);

@@ -177,6 +177,27 @@ public sealed class LocationSceneTests : IDisposable
         Assert.NotSame(target, dashboard.Target);
     }
 
+    [Fact]
+    public void Settled_frames_allocate_nothing_while_the_stats_drain_and_their_bars_and_labels_follow()
+    {
+        Load();
+        var energy = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Energy))!;
+        var label = Find("EnergyRow").SceneObject.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Numbers");
+
+        // Settling: paths found, pools and lists grown (the world's last one-off growth comes at 14.4 s).
+        Step(800);
+        var drained = energy.Current_value;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(400);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"400 settled frames allocated {allocated} bytes ({allocated / 400.0:F1} per frame)");
+
+        // Eight seconds of play drain four points of energy, and the bar's label shows them.
+        Assert.Equal(drained - 4f, energy.Current_value);
+        Step(100);
+        Assert.Equal($"{energy.Current_value:F0}/{energy.Max_value:F0}", label.Text);
+    }
+
     private RectTransform Find(string name) =>
         _runtime.Scenes.ActiveScene.Roots.Select(root => Find(root, name)).FirstOrDefault(found => found is not null)
         ?? throw new InvalidOperationException($"no {name} in the scene");

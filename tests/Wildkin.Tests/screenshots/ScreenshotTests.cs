@@ -35,7 +35,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("sandbox-1280x720", SandboxScene.Name, 1280, 720)]
     [InlineData("location-hud-1280x720", LocationScene.Name, 1280, 720)]
     [InlineData("location-hud-800x600", LocationScene.Name, 800, 600)]
-    [InlineData("location-death-1280x720", LocationScene.FallenName, 1280, 720)]
+    [InlineData("location-death-1280x720", FallenLocation.Name, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
     {
         Assert.True(display.Display is not null, display.Reason);
@@ -45,9 +45,10 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         File.Delete(shot);
         File.Delete(map);
         var data = Directory.CreateTempSubdirectory("wildkin-screenshot-");
+        GameScenes.AddTestScenes = FallenLocation.Register;
         try
         {
-            if (scene is LocationScene.Name or LocationScene.FallenName)
+            if (scene is LocationScene.Name or FallenLocation.Name)
             {
                 NameThePlayer(data.FullName);
             }
@@ -63,6 +64,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         }
         finally
         {
+            GameScenes.AddTestScenes = null;
             data.Delete(recursive: true);
         }
 

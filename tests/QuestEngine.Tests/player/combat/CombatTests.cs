@@ -193,6 +193,27 @@ public sealed class CombatTests : AnimalWorld
     }
 
     [Fact]
+    public void The_target_icon_writes_the_distance_in_tenths_and_reuses_a_text_it_has_shown()
+    {
+        var camera = Spawn("camera", o => o.AddComponent<Camera>()).GetComponent<Camera>()!;
+        var icon = SceneObject.CreateUI("icon");
+        Runtime.Spawn(icon);
+        var label = Spawn("distance", o => o.AddComponent<Engine.UI.Label>()).GetComponent<Engine.UI.Label>()!;
+        var marker = Spawn("marker", o => o.AddComponent<TargetIcon>(t => (t._camera, t._icon, t._distanceText) = (camera, icon, label))).GetComponent<TargetIcon>()!;
+        var target = Spawn("boar", position: new Vector3(0f, 0f, 10f)).Transform;
+        marker.Show(target);
+
+        Step();
+        var first = label.Text;
+        target.Position = new Vector3(0f, 0f, 12.34f);
+        Step();
+        Assert.Equal(("10.0 m", "12.3 m"), (first, label.Text));
+        target.Position = new Vector3(0f, 0f, 10.02f);
+        Step();
+        Assert.Same(first, label.Text);
+    }
+
+    [Fact]
     public void Boars_turn_on_the_player_from_level_six_and_calm_down_below_it()
     {
         var factions = new Factions(SpeciesCatalog.BuiltIn);
