@@ -124,4 +124,26 @@ public sealed class NavTimeSlicingTests : IDisposable
         Assert.Equal(before, _world.PathsComputed);
         Assert.False(agent.HasPath);
     }
+
+    [Fact]
+    public void A_waiting_request_outlasts_its_agent_being_disabled_and_the_surface_being_replaced()
+    {
+        _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
+        _world.CellBudgetPerFrame = 300;
+        var agent = Agent(new Vector3(2.5f, 0f, 2.5f));
+        agent.SetDestination(new Vector3(189.5f, 0f, 24.5f));
+        Step();
+        agent.Enabled = false;
+        Step();
+        agent.Enabled = true;
+        Step();
+        _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
+        for (var i = 0; i < 2_000 && agent.PathPending; i++)
+        {
+            Step();
+        }
+
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+    }
 }
