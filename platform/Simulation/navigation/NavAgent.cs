@@ -362,7 +362,17 @@ public sealed class NavAgent : Component, IListMember
         return length <= maxDelta || length < 1e-9f ? target : current + (delta / length * maxDelta);
     }
 
-    protected internal override void OnEnable() => NavigationWorld.Current.Add(this);
+    protected internal override void OnEnable()
+    {
+        var world = NavigationWorld.Current;
+        world.Add(this);
+
+        // A request left waiting when it was disabled is taken up again.
+        if (_pending)
+        {
+            world.Request(this);
+        }
+    }
 
     protected internal override void OnDisable()
     {

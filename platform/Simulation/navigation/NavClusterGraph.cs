@@ -107,8 +107,9 @@ internal sealed class NavClusterGraph
 
     public int ClustersZ { get; }
 
-    /// <summary>Gate ids run below this bound.</summary>
-    public int GateCapacity => _gateCell.Length;
+    /// <summary>The bound gate ids of a surface's graphs run below.</summary>
+    public static int GateCapacityOf(NavSurface surface) =>
+        (((surface.Width + Size - 1) >> Shift) * ((surface.Depth + Size - 1) >> Shift)) << GateShift;
 
     /// <summary>Per cell, bit d allows the step (<see cref="NavSteps.DX"/>[d], <see cref="NavSteps.DZ"/>[d]); valid once current.</summary>
     public byte[] Steps => _steps;
@@ -440,6 +441,19 @@ internal sealed class NavClusterGraph
             }
         }
 
+        // Room for the gates' trees and edges is made now (with the gates, while the world loads or a few
+        // cells change), so the searches that fill them in later allocate nothing.
+        var count = _clusterGateCount[cluster];
+        if (_trees[cluster].Length < count * NavClusterSearch.Cells)
+        {
+            _trees[cluster] = new byte[count * NavClusterSearch.Cells];
+        }
+
+        if (_gateEdges[cluster].Length < count * count)
+        {
+            _gateEdges[cluster] = new NavGateEdge[count * count];
+        }
+
         _treesStale[cluster] = true;
         return work;
     }
@@ -459,17 +473,8 @@ internal sealed class NavClusterGraph
         var first = cluster << GateShift;
         var count = _clusterGateCount[cluster];
         var trees = _trees[cluster];
-        if (trees.Length < count * NavClusterSearch.Cells)
-        {
-            trees = _trees[cluster] = new byte[count * NavClusterSearch.Cells];
-        }
-
         var edges = _gateEdges[cluster];
         var edgeCount = 0;
-        if (edges.Length < count * count)
-        {
-            edges = _gateEdges[cluster] = new NavGateEdge[count * count];
-        }
 
         var places = _clusterGates[cluster];
         Bounds(cluster, out var x0, out var z0, out _, out _);

@@ -3,8 +3,15 @@ namespace Engine.Simulation.Navigation;
 /// <summary>A binary min-heap of node ids by key, for the path searches; a node may sit in it more than once.</summary>
 internal sealed class NavHeap
 {
-    private int[] _nodes = new int[1024];
-    private float[] _keys = new float[1024];
+    private int[] _nodes;
+    private float[] _keys;
+
+    /// <summary>A heap with room for <paramref name="capacity"/> entries before it grows.</summary>
+    public NavHeap(int capacity = 1024)
+    {
+        _nodes = new int[capacity];
+        _keys = new float[capacity];
+    }
 
     public int Count { get; private set; }
 

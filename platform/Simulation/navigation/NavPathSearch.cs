@@ -8,7 +8,7 @@ namespace Engine.Simulation.Navigation;
 /// clusters searched cell by cell to their gates), fills the plan in with the cells of the gates' stored
 /// trees and straightens the cell path by line of sight. Toward a goal in another region it searches the
 /// grid toward the goal for a limited number of cells and ends at the nearest cell found. Scratch is
-/// sized to the grid on first use; a query allocates nothing.
+/// sized to the grid up front; a query allocates nothing.
 /// </summary>
 internal sealed class NavPathSearch
 {
@@ -30,7 +30,7 @@ internal sealed class NavPathSearch
     private const int CellSearchWork = 4;
 
     private readonly NavSurface _surface;
-    private readonly NavHeap _heap = new();
+    private readonly NavHeap _heap = new(1 << 16);
     private readonly List<int> _cellPath = [];
     private readonly List<int> _plan = [];
     private readonly NavClusterSearch _startSearch;
@@ -53,10 +53,10 @@ internal sealed class NavPathSearch
     private int _goalX;
     private int _goalZ;
 
-    // Cell search, marked with search stamps (see NavStamp).
-    private float[]? _g;
-    private int[]? _parent;
-    private int[]? _visit;
+    // Cell search, marked with search stamps (see NavStamp); sized to the grid up front, so no search allocates.
+    private readonly float[] _g;
+    private readonly int[] _parent;
+    private readonly int[] _visit;
     private int _stamp;
     private int _limit;
     private int _searched;
@@ -66,9 +66,9 @@ internal sealed class NavPathSearch
     private float _minCost;
 
     // Plan over the gates (two more nodes: the start and the goal), stamped the same way.
-    private float[]? _nodeG;
-    private int[]? _nodeParent;
-    private int[]? _nodeVisit;
+    private readonly float[] _nodeG;
+    private readonly int[] _nodeParent;
+    private readonly int[] _nodeVisit;
     private int _nodeStamp;
     private int _startNode;
     private int _goalNode;
@@ -88,6 +88,14 @@ internal sealed class NavPathSearch
         _surface = surface;
         _startSearch = new NavClusterSearch(surface);
         _goalSearch = new NavClusterSearch(surface);
+        var cells = surface.Width * surface.Depth;
+        _g = new float[cells];
+        _parent = new int[cells];
+        _visit = new int[cells];
+        var nodes = NavClusterGraph.GateCapacityOf(surface) + 2;
+        _nodeG = new float[nodes];
+        _nodeParent = new int[nodes];
+        _nodeVisit = new int[nodes];
         for (var d = 0; d < 8; d++)
         {
             _offsets[d] = NavSteps.DX[d] + (NavSteps.DZ[d] * surface.Width);
@@ -250,20 +258,11 @@ internal sealed class NavPathSearch
 
     private void BeginPlan()
     {
-        var capacity = _graph.GateCapacity + 2;
-        if (_nodeG is null || _nodeG.Length != capacity)
-        {
-            _nodeG = new float[capacity];
-            _nodeParent = new int[capacity];
-            _nodeVisit = new int[capacity];
-            _nodeStamp = 0;
-        }
-
-        _startNode = capacity - 2;
-        _goalNode = capacity - 1;
+        _startNode = _nodeG.Length - 2;
+        _goalNode = _nodeG.Length - 1;
         _startCluster = _graph.ClusterOfCell(_startCell);
         _goalCluster = _graph.ClusterOfCell(_goalCell);
-        _nodeStamp = NavStamp.Next(_nodeStamp, _nodeVisit!);
+        _nodeStamp = NavStamp.Next(_nodeStamp, _nodeVisit);
         _minCost = _surface.MinCost(_mask);
         _heap.Clear();
         _stage = Stage.Ends;
@@ -274,9 +273,9 @@ internal sealed class NavPathSearch
     {
         budget -= RunInCluster(_startSearch, _startCell, backward: false, _startTree);
         budget -= RunInCluster(_goalSearch, _goalCell, backward: true, _goalTree);
-        _nodeG![_startNode] = 0f;
-        _nodeParent![_startNode] = -1;
-        _nodeVisit![_startNode] = _nodeStamp;
+        _nodeG[_startNode] = 0f;
+        _nodeParent[_startNode] = -1;
+        _nodeVisit[_startNode] = _nodeStamp;
         _heap.Push(_startNode, StraightEstimate(_startCell));
         _stage = Stage.Plan;
     }
@@ -301,7 +300,7 @@ internal sealed class NavPathSearch
             }
 
             var node = _heap.Pop();
-            if (_nodeVisit![node] == closed)
+            if (_nodeVisit[node] == closed)
             {
                 continue;
             }
@@ -325,7 +324,7 @@ internal sealed class NavPathSearch
     /// <summary>Offers the plan every gate (or the goal) a node leads to; returns the work done.</summary>
     private int ExpandNode(int node)
     {
-        var here = _nodeG![node];
+        var here = _nodeG[node];
         if (node == _startNode)
         {
             foreach (var place in _graph.GatesOf(_startCluster))
@@ -386,14 +385,14 @@ internal sealed class NavPathSearch
     private void Offer(int node, int from, float cost)
     {
         var open = _nodeStamp;
-        if (_nodeVisit![node] == open + 1 || (_nodeVisit[node] == open && cost >= _nodeG![node]))
+        if (_nodeVisit[node] == open + 1 || (_nodeVisit[node] == open && cost >= _nodeG[node]))
         {
             return;
         }
 
         _nodeVisit[node] = open;
-        _nodeG![node] = cost;
-        _nodeParent![node] = from;
+        _nodeG[node] = cost;
+        _nodeParent[node] = from;
         _heap.Push(node, cost + (node == _goalNode ? 0f : StraightEstimate(_graph.GateCell(node))));
     }
 
@@ -403,7 +402,7 @@ internal sealed class NavPathSearch
     private int Refine()
     {
         _plan.Clear();
-        for (var node = _goalNode; node != -1; node = _nodeParent![node])
+        for (var node = _goalNode; node != -1; node = _nodeParent[node])
         {
             _plan.Add(node);
         }
@@ -477,15 +476,7 @@ internal sealed class NavPathSearch
 
     private void BeginCellSearch(int limit)
     {
-        var cells = _surface.Width * _surface.Depth;
-        if (_g is null)
-        {
-            _g = new float[cells];
-            _parent = new int[cells];
-            _visit = new int[cells];
-        }
-
-        _stamp = NavStamp.Next(_stamp, _visit!);
+        _stamp = NavStamp.Next(_stamp, _visit);
         _limit = limit;
         _searched = 0;
         _planIfNotReached = false;
@@ -494,8 +485,8 @@ internal sealed class NavPathSearch
         _bestH = float.MaxValue;
         _heap.Clear();
         _g[_startCell] = 0f;
-        _parent![_startCell] = -1;
-        _visit![_startCell] = _stamp;
+        _parent[_startCell] = -1;
+        _visit[_startCell] = _stamp;
         _heap.Push(_startCell, CellEstimate(_startCell));
         _stage = Stage.Search;
     }
@@ -503,9 +494,9 @@ internal sealed class NavPathSearch
     /// <summary>A* over the cells (eight neighbours, no cutting past blocked corners), giving up after the limit.</summary>
     private bool SearchCells(ref int budget)
     {
-        var g = _g!;
-        var parent = _parent!;
-        var visit = _visit!;
+        var g = _g;
+        var parent = _parent;
+        var visit = _visit;
         var open = _stamp;
         var closed = _stamp + 1;
         var steps = _graph.Steps;
@@ -603,7 +594,7 @@ internal sealed class NavPathSearch
     private void TraceCells(int end)
     {
         _cellPath.Clear();
-        for (var c = end; c != -1; c = _parent![c])
+        for (var c = end; c != -1; c = _parent[c])
         {
             _cellPath.Add(c);
             if (c == _startCell)

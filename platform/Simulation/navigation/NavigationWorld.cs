@@ -103,20 +103,21 @@ public sealed class NavigationWorld : IFrameSystem
             }
 
             var agent = _searching!;
-            if (!agent.IsListed || !agent.PathPending || _search!.Surface != surface)
+            if (!agent.IsListed || !agent.PathPending)
             {
                 _searching = null;
                 continue;
             }
 
-            if (agent.RequestId != _searchingRequest)
+            if (agent.RequestId != _searchingRequest || _search!.Surface != surface)
             {
-                // Asked again meanwhile (a new destination): the search starts over and keeps its turn.
-                BeginSearch(agent);
+                // Asked again meanwhile (a new destination), or the surface was replaced: the search starts
+                // over and keeps its turn.
+                BeginSearch(agent, surface);
             }
 
             var before = budget;
-            var done = _search.Advance(ref budget);
+            var done = _search!.Advance(ref budget);
             CellsExpanded += before - budget;
             if (!done)
             {
@@ -141,12 +142,7 @@ public sealed class NavigationWorld : IFrameSystem
             agent.InQueue = false;
             if (agent.IsListed && agent.PathPending)
             {
-                if (_search?.Surface != surface)
-                {
-                    _search = new NavPathSearch(surface);
-                }
-
-                BeginSearch(agent);
+                BeginSearch(agent, surface);
                 return true;
             }
         }
@@ -154,8 +150,13 @@ public sealed class NavigationWorld : IFrameSystem
         return false;
     }
 
-    private void BeginSearch(NavAgent agent)
+    private void BeginSearch(NavAgent agent, NavSurface surface)
     {
+        if (_search?.Surface != surface)
+        {
+            _search = new NavPathSearch(surface);
+        }
+
         _searching = agent;
         _searchingRequest = agent.RequestId;
         _search!.Begin(agent.Feet, agent.Destination, agent.AreaMask, _found);

@@ -32,6 +32,27 @@ public sealed class NavTimeSlicingTests : IDisposable
         return agent;
     }
 
+    private static readonly Vector3 West = new(2.5f, 0f, 2.5f);
+    private static readonly Vector3 East = new(189.5f, 0f, 24.5f);
+
+    /// <summary>The winding field, a small budget, and one agent sent from its west end to its east end.</summary>
+    private NavAgent SentAcrossTheWindingField()
+    {
+        _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
+        _world.CellBudgetPerFrame = 300;
+        var agent = Agent(West);
+        Assert.True(agent.SetDestination(East));
+        return agent;
+    }
+
+    private void StepWhilePending(NavAgent agent)
+    {
+        for (var i = 0; i < 2_000 && agent.PathPending; i++)
+        {
+            Step();
+        }
+    }
+
     private void Step()
     {
         _runtime.Step(0.02f);
@@ -41,13 +62,7 @@ public sealed class NavTimeSlicingTests : IDisposable
     [Fact]
     public void A_long_search_goes_on_over_frames_while_the_agent_already_heads_for_its_destination()
     {
-        _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
-        _world.CellBudgetPerFrame = 300;
-        var start = new Vector3(2.5f, 0f, 2.5f);
-        var destination = new Vector3(189.5f, 0f, 24.5f);
-        var agent = Agent(start);
-
-        Assert.True(agent.SetDestination(destination));
+        var agent = SentAcrossTheWindingField();
         var frames = 0;
         while (agent.PathPending && frames++ < 2_000)
         {
@@ -56,7 +71,7 @@ public sealed class NavTimeSlicingTests : IDisposable
 
         Assert.InRange(frames, 10, 1_999);
         Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
-        Assert.True(agent.Transform.Position.X > start.X + 1f, "it walked toward the destination while it waited");
+        Assert.True(agent.Transform.Position.X > West.X + 1f, "it walked toward the destination while it waited");
 
         // The winding way is far longer than the straight line, and it is followed to the end.
         Assert.True(agent.Path.Length > 300f, $"the path is {agent.Path.Length:F0} m");
@@ -66,7 +81,7 @@ public sealed class NavTimeSlicingTests : IDisposable
         }
 
         Assert.True(agent.HasArrived, $"stopped at {agent.Transform.Position}");
-        Assert.True(Vector3.Distance(agent.Transform.Position, destination) < 1f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, East) < 1f);
     }
 
     [Fact]
@@ -95,25 +110,19 @@ public sealed class NavTimeSlicingTests : IDisposable
     [Fact]
     public void A_new_destination_during_a_search_starts_it_over_and_a_reset_drops_it()
     {
-        _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
-        _world.CellBudgetPerFrame = 300;
-        var agent = Agent(new Vector3(2.5f, 0f, 2.5f));
-        agent.SetDestination(new Vector3(189.5f, 0f, 24.5f));
+        var agent = SentAcrossTheWindingField();
         Step();
         Step();
         Assert.True(agent.PathPending);
 
         var second = new Vector3(140.5f, 0f, 40.5f);
         agent.SetDestination(second);
-        for (var i = 0; i < 2_000 && agent.PathPending; i++)
-        {
-            Step();
-        }
+        StepWhilePending(agent);
 
         Assert.Equal(second, agent.Path.Corners[^1]);
 
         var before = _world.PathsComputed;
-        agent.SetDestination(new Vector3(189.5f, 0f, 24.5f));
+        agent.SetDestination(East);
         Step();
         agent.ResetPath();
         for (var i = 0; i < 100; i++)
@@ -123,5 +132,21 @@ public sealed class NavTimeSlicingTests : IDisposable
 
         Assert.Equal(before, _world.PathsComputed);
         Assert.False(agent.HasPath);
+    }
+
+    [Fact]
+    public void A_waiting_request_outlasts_its_agent_being_disabled_and_the_surface_being_replaced()
+    {
+        var agent = SentAcrossTheWindingField();
+        Step();
+        agent.Enabled = false;
+        Step();
+        agent.Enabled = true;
+        Step();
+        _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
+        StepWhilePending(agent);
+
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
     }
 }
