@@ -8,9 +8,15 @@ internal static class NavSteps
 {
     public const float Diagonal = 1.41421356f;
 
-    public static ReadOnlySpan<int> DX => [1, -1, 0, 0, 1, -1, -1, 1];
+    // Arrays rather than constant span literals: in unoptimised builds each read of a span literal of ints
+    // allocates a field handle stub, and the path searches read these steps every frame.
+    private static readonly int[] StepX = [1, -1, 0, 0, 1, -1, -1, 1];
 
-    public static ReadOnlySpan<int> DZ => [0, 0, 1, -1, 1, -1, 1, -1];
+    private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+
+    public static ReadOnlySpan<int> DX => StepX;
+
+    public static ReadOnlySpan<int> DZ => StepZ;
 
     /// <summary>Grid distance with diagonal moves (in cells).</summary>
     public static float Octile(int x0, int z0, int x1, int z1)
