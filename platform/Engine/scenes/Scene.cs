@@ -6,7 +6,7 @@ namespace Engine.Scenes;
 /// <summary>A set of root objects that load and unload together.</summary>
 public sealed class Scene
 {
-    private readonly List<Transform> _roots = [];
+    private readonly SiblingList _roots = new();
 
     internal Scene(string name, int buildIndex, bool loaded = true)
     {
@@ -20,7 +20,7 @@ public sealed class Scene
     /// <summary>Position in the build order, or -1 for scenes outside it.</summary>
     public int BuildIndex { get; }
 
-    public IReadOnlyList<Transform> Roots => _roots;
+    public SiblingList Roots => _roots;
 
     /// <summary>
     /// True while the scene is in the world. A scene being built by an asynchronous load is not loaded
@@ -87,7 +87,7 @@ public sealed class Scene
     internal void MoveRoot(Transform root, int index)
     {
         _roots.Remove(root);
-        _roots.Insert(Math.Clamp(index, 0, _roots.Count), root);
+        _roots.Insert(index, root);
     }
 
     public override string ToString() => Name;

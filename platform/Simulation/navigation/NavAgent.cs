@@ -5,9 +5,10 @@ using Engine.Physics;
 namespace Engine.Simulation.Navigation;
 
 /// <summary>
-/// Walks its object over the navigation surface to a destination: asks for a path, follows its corners
-/// with acceleration and braking, stops within <see cref="StoppingDistance"/>, turns to face where it goes,
-/// keeps its feet on the surface and keeps clear of other agents.
+/// Walks its object over the navigation surface to a destination: asks for a path (heading straight for the
+/// destination until it comes), follows its corners with acceleration and braking, stops within
+/// <see cref="StoppingDistance"/>, turns to face where it goes, keeps its feet on the surface and keeps clear
+/// of other agents.
 /// </summary>
 public sealed class NavAgent : Component, IListMember
 {
@@ -16,8 +17,10 @@ public sealed class NavAgent : Component, IListMember
     private int _corner;
     private bool _hasPath;
     private bool _pending;
+    private int _request;
     private bool _stopped;
     private float _remaining;
+    private float _untilSightCheck;
 
     public float Speed = 3.5f;
 
@@ -52,10 +55,22 @@ public sealed class NavAgent : Component, IListMember
     /// <summary>A moving destination within this distance of the last one bends the path instead of recomputing it.</summary>
     public float RepathDistance = 1f;
 
+    /// <summary>How many corners ahead a path that arrives late is checked for one already in sight.</summary>
+    private const int LookAheadCorners = 4;
+
+    /// <summary>Seconds between checks that the corner being walked to is still in sight.</summary>
+    private const float SightCheckInterval = 0.5f;
+
     int IListMember.ListIndex { get; set; } = -1;
 
     internal bool IsListed => ((IListMember)this).ListIndex >= 0;
     internal bool InQueue;
+
+    /// <summary>Counts destination requests, so a search for an older one is recognised.</summary>
+    internal int RequestId => _request;
+
+    /// <summary>Where the agent stands on the surface (its origin less the base offset).</summary>
+    internal Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
 
     public Vector3 Destination => _destination;
 
@@ -82,8 +97,7 @@ public sealed class NavAgent : Component, IListMember
     }
 
     /// <summary>Whether the agent stands on the navigation surface of its areas.</summary>
-    public bool IsOnSurface => IsActiveAndEnabled && NavMesh.Surface is { } surface &&
-        surface.IsOnSurface(Transform.Position - new Vector3(0f, BaseOffset, 0f), AreaMask);
+    public bool IsOnSurface => IsActiveAndEnabled && NavMesh.Surface is { } surface && surface.IsOnSurface(Feet, AreaMask);
 
     /// <summary>True when the agent has no path to follow or has come within its stopping distance.</summary>
     public bool HasArrived => !_pending && (!_hasPath || _remaining <= MathF.Max(StoppingDistance, 0.05f));
@@ -117,9 +131,15 @@ public sealed class NavAgent : Component, IListMember
         }
 
         _destination = snapped.Position;
-        _pending = true;
-        NavigationWorld.Current.Request(this);
+        Request();
         return true;
+    }
+
+    private void Request()
+    {
+        _pending = true;
+        _request++;
+        NavigationWorld.Current.Request(this);
     }
 
     /// <summary>Drops the path; the agent brakes to a halt.</summary>
@@ -157,15 +177,29 @@ public sealed class NavAgent : Component, IListMember
             return false;
         }
 
-        return surface.FindPath(Transform.Position - new Vector3(0f, BaseOffset, 0f), target, AreaMask, path);
+        return surface.FindPath(Feet, target, AreaMask, path);
     }
 
-    internal void ComputePath(NavSurface surface)
+    /// <summary>Takes the path searched for the current request (from where the agent stood when the search began).</summary>
+    internal void ReceivePath(NavPath found, NavSurface surface)
     {
         _pending = false;
-        surface.FindPath(Transform.Position - new Vector3(0f, BaseOffset, 0f), _destination, AreaMask, _path);
+        _path.CopyFrom(found);
         _hasPath = _path.Status != NavPathStatus.Invalid && _path.Corners.Count > 0;
         _corner = _path.Corners.Count > 1 ? 1 : 0;
+
+        // It may have walked on toward the destination meanwhile: go on from the furthest of the next corners in sight.
+        var corners = _path.Corners;
+        var feet = Feet;
+        var last = Math.Min(corners.Count, _corner + LookAheadCorners);
+        for (var k = _corner + 1; k < last; k++)
+        {
+            if (!surface.Raycast(feet, corners[k], AreaMask, out _))
+            {
+                _corner = k;
+            }
+        }
+
         UpdateRemaining(Transform.Position);
     }
 
@@ -199,31 +233,31 @@ public sealed class NavAgent : Component, IListMember
         var position = Transform.Position;
         var feet = position - new Vector3(0f, BaseOffset, 0f);
         var desired = Vector3.Zero;
-        if (_hasPath && !_pending && !_stopped)
+        if (_pending && !_stopped)
+        {
+            // No path yet: head straight for the destination.
+            desired = Heading(feet, _destination, Flat(_destination - feet));
+        }
+        else if (_hasPath && !_stopped)
         {
             var corners = _path.Corners;
             var reach = MathF.Max(0.25f, Speed * dt * 1.5f);
-            while (_corner < corners.Count - 1 && Flat(corners[_corner] - feet) <= reach)
+            while (_corner < corners.Count - 1 && Passed(surface, feet, reach))
             {
                 _corner++;
             }
 
             UpdateRemaining(feet);
-            var stop = MathF.Max(StoppingDistance, 0.05f);
-            if (_remaining > stop)
-            {
-                var toward = corners[_corner] - feet;
-                toward.Y = 0f;
-                var length = toward.Length();
-                if (length > 1e-5f)
-                {
-                    var speed = Speed;
-                    if (AutoBraking && Acceleration > 0f)
-                    {
-                        speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * (_remaining - stop)) + 0.05f);
-                    }
+            desired = Heading(feet, corners[_corner], _remaining);
 
-                    desired = toward / length * speed;
+            // Pushed off its way (round a wall's end by a crowd, say): ask again from where it stands.
+            _untilSightCheck -= dt;
+            if (_untilSightCheck <= 0f)
+            {
+                _untilSightCheck = SightCheckInterval;
+                if (surface.Raycast(feet, corners[_corner], AreaMask, out _))
+                {
+                    Request();
                 }
             }
         }
@@ -286,6 +320,38 @@ public sealed class NavAgent : Component, IListMember
         }
     }
 
+    /// <summary>
+    /// Whether the current corner is done with: reached, or near and the next one already in sight (so a
+    /// crowd rounding the same corner need not touch its very point).
+    /// </summary>
+    private bool Passed(NavSurface surface, Vector3 feet, float reach)
+    {
+        var distance = Flat(_path.Corners[_corner] - feet);
+        return distance <= reach ||
+            (distance <= Radius + SeparationMargin + 0.5f && !surface.Raycast(feet, _path.Corners[_corner + 1], AreaMask, out _));
+    }
+
+    /// <summary>The velocity toward <paramref name="target"/> with <paramref name="remaining"/> metres left: full speed, braking near the end.</summary>
+    private Vector3 Heading(Vector3 feet, Vector3 target, float remaining)
+    {
+        var stop = MathF.Max(StoppingDistance, 0.05f);
+        var toward = target - feet;
+        toward.Y = 0f;
+        var length = toward.Length();
+        if (remaining <= stop || length <= 1e-5f)
+        {
+            return Vector3.Zero;
+        }
+
+        var speed = Speed;
+        if (AutoBraking && Acceleration > 0f)
+        {
+            speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * (remaining - stop)) + 0.05f);
+        }
+
+        return toward / length * speed;
+    }
+
     private bool Stands(NavSurface surface, Vector3 point) =>
         NavAreas.InMask(surface.GetArea(surface.CellX(point.X), surface.CellZ(point.Z)), AreaMask);
 
@@ -296,7 +362,17 @@ public sealed class NavAgent : Component, IListMember
         return length <= maxDelta || length < 1e-9f ? target : current + (delta / length * maxDelta);
     }
 
-    protected internal override void OnEnable() => NavigationWorld.Current.Add(this);
+    protected internal override void OnEnable()
+    {
+        var world = NavigationWorld.Current;
+        world.Add(this);
+
+        // A request left waiting when it was disabled is taken up again.
+        if (_pending)
+        {
+            world.Request(this);
+        }
+    }
 
     protected internal override void OnDisable()
     {

@@ -7,26 +7,16 @@ namespace Engine.Simulation.Navigation;
 /// <summary>
 /// The navigation surface: a grid of square cells over the world, each either off the surface or of one
 /// area (walkable ground, shallow water, ...), with its ground height. Paths are found by A* over the
-/// cells (eight neighbours, no cutting past blocked corners) and straightened by line of sight, so the
-/// corners returned are the turning points only.
+/// cells (eight neighbours, no cutting past blocked corners), guided by a coarse graph of cell clusters,
+/// and straightened by line of sight, so the corners returned are the turning points only.
 /// </summary>
 public sealed class NavSurface
 {
     private readonly byte[] _areas;
     private readonly float[] _heights;
     private readonly float[] _areaCosts = [1f, 2f, 1f, 1f, 1f, 1f, 1f, 1f];
-    private readonly Dictionary<int, int[]> _regions = [];
-    private readonly List<int> _cellPath = [];
-
-    // Search scratch, sized to the grid once; stamps make clearing unnecessary between queries.
-    private float[]? _g;
-    private int[]? _parent;
-    private int[]? _seen;
-    private int[]? _closed;
-    private int[] _heapNodes = new int[1024];
-    private float[] _heapKeys = new float[1024];
-    private int _heapCount;
-    private int _search;
+    private readonly Dictionary<int, NavClusterGraph> _graphs = [];
+    private NavPathSearch? _search;
 
     public NavSurface(int width, int depth, float cellSize, Vector2 origin)
     {
@@ -68,8 +58,14 @@ public sealed class NavSurface
     /// <summary>Counts edits; agents and caches compare it.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Cells expanded by the last path search (for measurements).</summary>
+    /// <summary>Cells expanded by the last <see cref="FindPath"/> (for measurements).</summary>
     public int LastExpansions { get; private set; }
+
+    /// <summary>
+    /// Plan paths over the coarse cluster graph and search the cells only along the plan (true), or search
+    /// the whole grid (false: the exact optimum, at many times the cost on long routes).
+    /// </summary>
+    public bool UseClusters { get; set; } = true;
 
     public float GetAreaCost(int area) => area is >= 0 and < NavAreas.Count ? _areaCosts[area] : 1f;
 
@@ -107,7 +103,7 @@ public sealed class NavSurface
         var i = Index(x, z);
         _areas[i] = area is >= 0 and < NavAreas.Count ? (byte)area : NavAreas.None;
         _heights[i] = height;
-        Touch();
+        CellChanged(x, z);
     }
 
     /// <summary>Takes a cell off the surface.</summary>
@@ -116,15 +112,28 @@ public sealed class NavSurface
         if (InGrid(x, z))
         {
             _areas[Index(x, z)] = NavAreas.None;
-            Touch();
+            CellChanged(x, z);
         }
     }
 
-    /// <summary>Call after many <see cref="SetCell"/> edits made through <see cref="SetCellQuiet"/>.</summary>
+    /// <summary>Call after many <see cref="SetCell"/> edits made through <see cref="SetCellQuiet"/>: every cluster is rebuilt.</summary>
     public void Touch()
     {
         Version++;
-        _regions.Clear();
+        foreach (var graph in _graphs.Values)
+        {
+            graph.MarkAll();
+        }
+    }
+
+    /// <summary>One cell changed: only the clusters round it are rebuilt.</summary>
+    private void CellChanged(int x, int z)
+    {
+        Version++;
+        foreach (var graph in _graphs.Values)
+        {
+            graph.MarkCell(x, z);
+        }
     }
 
     internal void SetCellQuiet(int x, int z, byte area, float height)
@@ -143,7 +152,33 @@ public sealed class NavSurface
     public Vector3 CellCenter(int x, int z) =>
         new(Origin.X + ((x + 0.5f) * CellSize), GetHeight(x, z), Origin.Y + ((z + 0.5f) * CellSize));
 
-    private bool Passable(int x, int z, int mask) => InGrid(x, z) && NavAreas.InMask(_areas[Index(x, z)], mask);
+    internal bool Passable(int x, int z, int mask) => InGrid(x, z) && NavAreas.InMask(_areas[Index(x, z)], mask);
+
+    internal bool InMask(int cell, int mask) => NavAreas.InMask(_areas[cell], mask);
+
+    /// <summary>The cost factor of crossing a surface cell.</summary>
+    internal float CellCost(int cell) => _areaCosts[_areas[cell]];
+
+    internal int AreaBit(int cell) => 1 << _areas[cell];
+
+    /// <summary>Brings the coarse graph of an area mask up to date now (its gates' ways are still found on first need).</summary>
+    internal void PrepareGraph(int mask)
+    {
+        var budget = int.MaxValue;
+        GraphFor(mask).Refresh(ref budget);
+    }
+
+    /// <summary>The coarse graph of an area mask, made on first use.</summary>
+    internal NavClusterGraph GraphFor(int mask)
+    {
+        if (!_graphs.TryGetValue(mask, out var graph))
+        {
+            graph = new NavClusterGraph(this, mask);
+            _graphs[mask] = graph;
+        }
+
+        return graph;
+    }
 
     /// <summary>Surface height at a world X, Z inside a surface cell.</summary>
     public float SampleHeight(float x, float z)
@@ -254,13 +289,21 @@ public sealed class NavSurface
     /// Whether every cell the segment crosses is passable; a crossing exactly through a cell corner needs
     /// both side cells passable. <paramref name="reached"/> is where the walk stopped.
     /// </summary>
-    private bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached)
+    internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached) =>
+        Visible(ax, az, bx, bz, mask, out reached, out _);
+
+    /// <summary>
+    /// <see cref="Visible(float, float, float, float, int, out Vector2)"/>, and what walking the segment costs:
+    /// the length in each cell it crosses times that cell's area cost (up to where the walk stopped).
+    /// </summary>
+    internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached, out float cost)
     {
         var x = CellX(ax);
         var z = CellZ(az);
         var endX = CellX(bx);
         var endZ = CellZ(bz);
         reached = new Vector2(ax, az);
+        cost = 0f;
         if (!Passable(x, z, mask))
         {
             return false;
@@ -268,8 +311,10 @@ public sealed class NavSurface
 
         var dx = bx - ax;
         var dz = bz - az;
+        var length = MathF.Sqrt((dx * dx) + (dz * dz));
         var walk = new GridWalk(ax - Origin.X, az - Origin.Y, dx, dz, CellSize);
         var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var entered = 0f;
         while ((walk.X != endX || walk.Z != endZ) && guard-- > 0)
         {
             // Through a corner both side cells must be open; the walk then steps diagonally.
@@ -280,82 +325,22 @@ public sealed class NavSurface
                 return false;
             }
 
+            var leaving = _areas[Index(walk.X, walk.Z)];
             var t = walk.Step(diagonalAtCorner: true);
+            cost += (t - entered) * length * _areaCosts[leaving];
+            entered = t;
             if (!Passable(walk.X, walk.Z, mask))
             {
                 // Stop just short of the blocked cell's edge.
-                var back = MathF.Max(0f, t - (0.01f / MathF.Max(MathF.Sqrt((dx * dx) + (dz * dz)), 1e-6f)));
+                var back = MathF.Max(0f, t - (0.01f / MathF.Max(length, 1e-6f)));
                 reached = new Vector2(ax + (dx * back), az + (dz * back));
                 return false;
             }
         }
 
+        cost += (1f - entered) * length * _areaCosts[_areas[Index(walk.X, walk.Z)]];
         reached = new Vector2(bx, bz);
         return true;
-    }
-
-    // ---------------------------------------------------------------- regions
-
-    /// <summary>Which connected region of the mask each cell belongs to (0: not in the mask).</summary>
-    private int[] Regions(int mask)
-    {
-        if (_regions.TryGetValue(mask, out var labels))
-        {
-            return labels;
-        }
-
-        labels = new int[_areas.Length];
-        var queue = new int[_areas.Length];
-        var next = 0;
-        for (var start = 0; start < _areas.Length; start++)
-        {
-            if (labels[start] != 0 || !NavAreas.InMask(_areas[start], mask))
-            {
-                continue;
-            }
-
-            next++;
-            var head = 0;
-            var tail = 0;
-            queue[tail++] = start;
-            labels[start] = next;
-            while (head < tail)
-            {
-                var cell = queue[head++];
-                var cx = cell % Width;
-                var cz = cell / Width;
-                for (var dz = -1; dz <= 1; dz++)
-                {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if ((dx | dz) == 0 || !CanStep(cx, cz, dx, dz, mask))
-                        {
-                            continue;
-                        }
-
-                        var n = Index(cx + dx, cz + dz);
-                        if (labels[n] == 0)
-                        {
-                            labels[n] = next;
-                            queue[tail++] = n;
-                        }
-                    }
-                }
-            }
-        }
-
-        _regions[mask] = labels;
-        return labels;
-    }
-
-    private bool CanStep(int x, int z, int dx, int dz, int mask)
-    {
-        if (!Passable(x + dx, z + dz, mask))
-        {
-            return false;
-        }
-
-        return dx == 0 || dz == 0 || (Passable(x + dx, z, mask) && Passable(x, z + dz, mask));
     }
 
     // ---------------------------------------------------------------- paths
@@ -367,134 +352,16 @@ public sealed class NavSurface
     /// </summary>
     public bool FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path)
     {
-        path.Clear();
-        if (!NearestPoint(from, SnapDistance, areaMask, out var start) || !NearestPoint(to, SnapDistance, areaMask, out var goal))
-        {
-            LastExpansions = 0;
-            return false;
-        }
-
-        var sx = CellX(start.Position.X);
-        var sz = CellZ(start.Position.Z);
-        var gx = CellX(goal.Position.X);
-        var gz = CellZ(goal.Position.Z);
-        sx = Math.Clamp(sx, 0, Width - 1);
-        sz = Math.Clamp(sz, 0, Depth - 1);
-        gx = Math.Clamp(gx, 0, Width - 1);
-        gz = Math.Clamp(gz, 0, Depth - 1);
-        var startCell = Index(sx, sz);
-        var goalCell = Index(gx, gz);
-        var regions = Regions(areaMask);
-        var reachable = regions[startCell] == regions[goalCell];
-        var end = Search(startCell, goalCell, areaMask, reachable ? SearchLimit : UnreachableSearchLimit);
-        var complete = end == goalCell;
-
-        // Cells from the start to the end of the search.
-        _cellPath.Clear();
-        for (var c = end; c != -1; c = _parent![c])
-        {
-            _cellPath.Add(c);
-            if (c == startCell)
-            {
-                break;
-            }
-        }
-
-        _cellPath.Reverse();
-        var last = complete ? goal.Position : CellCenter(end % Width, end / Width);
-        Straighten(start.Position, last, areaMask, path);
-        path.Status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
-        return complete;
+        var search = _search ??= new NavPathSearch(this);
+        search.Begin(from, to, areaMask, path);
+        var budget = int.MaxValue;
+        search.Advance(ref budget);
+        LastExpansions = search.Expansions;
+        return path.Status == NavPathStatus.Complete;
     }
 
-    /// <summary>A* from one cell toward another; returns the goal, or the nearest-to-goal cell reached.</summary>
-    private int Search(int start, int goal, int mask, int limit)
-    {
-        EnsureScratch();
-        var g = _g!;
-        var parent = _parent!;
-        var seen = _seen!;
-        var closed = _closed!;
-        var stamp = ++_search;
-        if (stamp == int.MaxValue)
-        {
-            Array.Clear(seen);
-            Array.Clear(closed);
-            _search = stamp = 1;
-        }
-
-        var gx = goal % Width;
-        var gz = goal / Width;
-        var minCost = MinCost(mask);
-        _heapCount = 0;
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = stamp;
-        Push(start, Heuristic(start % Width, start / Width, gx, gz, minCost));
-        var best = start;
-        var bestH = float.MaxValue;
-        var expansions = 0;
-        while (_heapCount > 0)
-        {
-            var current = Pop();
-            if (closed[current] == stamp)
-            {
-                continue;
-            }
-
-            closed[current] = stamp;
-            var cx = current % Width;
-            var cz = current / Width;
-            var h = Heuristic(cx, cz, gx, gz, 1f);
-            if (h < bestH)
-            {
-                bestH = h;
-                best = current;
-            }
-
-            if (current == goal || ++expansions > limit)
-            {
-                break;
-            }
-
-            var gCurrent = g[current];
-            for (var dz = -1; dz <= 1; dz++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx | dz) == 0 || !CanStep(cx, cz, dx, dz, mask))
-                    {
-                        continue;
-                    }
-
-                    var n = Index(cx + dx, cz + dz);
-                    if (closed[n] == stamp)
-                    {
-                        continue;
-                    }
-
-                    var step = (dx != 0 && dz != 0 ? 1.41421356f : 1f) * CellSize * _areaCosts[_areas[n]];
-                    var tentative = gCurrent + step;
-                    if (seen[n] == stamp && tentative >= g[n])
-                    {
-                        continue;
-                    }
-
-                    seen[n] = stamp;
-                    g[n] = tentative;
-                    parent[n] = current;
-
-                    // A hair of extra weight on the estimate breaks ties toward the goal and saves expansions.
-                    Push(n, tentative + (Heuristic(cx + dx, cz + dz, gx, gz, minCost) * 1.0001f));
-                }
-            }
-        }
-
-        LastExpansions = expansions;
-        return closed[goal] == stamp ? goal : best;
-    }
-
-    private float MinCost(int mask)
+    /// <summary>The lowest cost factor among the mask's areas (what the search's estimate may assume).</summary>
+    internal float MinCost(int mask)
     {
         var min = float.MaxValue;
         for (var area = 0; area < NavAreas.Count; area++)
@@ -506,137 +373,5 @@ public sealed class NavSurface
         }
 
         return min == float.MaxValue ? 1f : min;
-    }
-
-    private float Heuristic(int x, int z, int gx, int gz, float minCost)
-    {
-        var dx = Math.Abs(x - gx);
-        var dz = Math.Abs(z - gz);
-        var diagonal = Math.Min(dx, dz);
-        var straight = Math.Max(dx, dz) - diagonal;
-        return ((diagonal * 1.41421356f) + straight) * CellSize * minCost;
-    }
-
-    /// <summary>Keeps only the turning points of the cell path: a corner is placed where sight is lost.</summary>
-    private void Straighten(Vector3 start, Vector3 end, int mask, NavPath path)
-    {
-        path.Add(start);
-        const int MaxSightCells = 48;
-        var anchor = start;
-        var anchorIndex = 0;
-
-        // A shortcut may cross only the areas the searched cells between its ends cross, so straightening
-        // never cuts through dearer ground (shallow water) that the search chose to walk round.
-        var used = AreaBit(_cellPath[0]);
-        for (var i = 1; i < _cellPath.Count; i++)
-        {
-            used |= AreaBit(_cellPath[i]);
-            var target = i == _cellPath.Count - 1 ? end : CellCenter(_cellPath[i] % Width, _cellPath[i] / Width);
-            var tooFar = i - anchorIndex > MaxSightCells;
-            if (!tooFar && Visible(anchor.X, anchor.Z, target.X, target.Z, mask & used, out _))
-            {
-                continue;
-            }
-
-            // The previous cell was still in sight (neighbouring cell centres always see each other; from the
-            // off-centre start point the start cell's centre serves).
-            var corner = CellCenter(_cellPath[i - 1] % Width, _cellPath[i - 1] / Width);
-            corner.Y = SampleHeight(corner.X, corner.Z);
-            if (Vector3.DistanceSquared(corner, anchor) > 1e-8f)
-            {
-                path.Add(corner);
-                anchor = corner;
-            }
-
-            anchorIndex = i - 1;
-            used = AreaBit(_cellPath[i - 1]) | AreaBit(_cellPath[i]);
-        }
-
-        if (Vector3.DistanceSquared(path.Corners[^1], end) > 1e-8f || path.Corners.Count == 1)
-        {
-            path.Add(end);
-        }
-    }
-
-    private int AreaBit(int cell) => 1 << _areas[cell];
-
-    private void EnsureScratch()
-    {
-        if (_g is not null)
-        {
-            return;
-        }
-
-        var n = _areas.Length;
-        _g = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-    }
-
-    private void Push(int node, float key)
-    {
-        if (_heapCount == _heapNodes.Length)
-        {
-            Array.Resize(ref _heapNodes, _heapNodes.Length * 2);
-            Array.Resize(ref _heapKeys, _heapKeys.Length * 2);
-        }
-
-        var i = _heapCount++;
-        while (i > 0)
-        {
-            var up = (i - 1) >> 1;
-            if (_heapKeys[up] <= key)
-            {
-                break;
-            }
-
-            _heapNodes[i] = _heapNodes[up];
-            _heapKeys[i] = _heapKeys[up];
-            i = up;
-        }
-
-        _heapNodes[i] = node;
-        _heapKeys[i] = key;
-    }
-
-    private int Pop()
-    {
-        var top = _heapNodes[0];
-        var count = --_heapCount;
-        if (count == 0)
-        {
-            return top;
-        }
-
-        var node = _heapNodes[count];
-        var key = _heapKeys[count];
-        var i = 0;
-        while (true)
-        {
-            var child = (i * 2) + 1;
-            if (child >= count)
-            {
-                break;
-            }
-
-            if (child + 1 < count && _heapKeys[child + 1] < _heapKeys[child])
-            {
-                child++;
-            }
-
-            if (_heapKeys[child] >= key)
-            {
-                break;
-            }
-
-            _heapNodes[i] = _heapNodes[child];
-            _heapKeys[i] = _heapKeys[child];
-            i = child;
-        }
-
-        _heapNodes[i] = node;
-        _heapKeys[i] = key;
-        return top;
     }
 }

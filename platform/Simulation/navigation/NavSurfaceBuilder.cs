@@ -48,6 +48,10 @@ public static class NavSurfaceBuilder
         }
 
         surface.Touch();
+
+        // The coarse graph agents search by default is built with the surface (while the world loads),
+        // so the first searches do not spend their frames on it.
+        surface.PrepareGraph(NavAreas.AllAreas);
         return surface;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Loop;
 using Engine.Physics;
@@ -5,9 +6,10 @@ using Engine.Physics;
 namespace Engine.Simulation.Navigation;
 
 /// <summary>
-/// The navigation of one world: its surface and its agents. After the frame's updates it computes the
-/// paths agents asked for (a few per frame; the rest wait, path pending) and moves every agent along its
-/// path, keeping neighbours apart.
+/// The navigation of one world: its surface and its agents. After the frame's updates it works on the
+/// paths agents asked for, one at a time in the order asked, within a budget of work per frame: a search
+/// that needs more goes on in the next frame, and the agents still waiting head straight for their
+/// destinations meanwhile. Then it moves every agent along its path, keeping neighbours apart.
 /// </summary>
 public sealed class NavigationWorld : IFrameSystem
 {
@@ -16,6 +18,10 @@ public sealed class NavigationWorld : IFrameSystem
     private readonly MemberList<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _requests = new();
     private readonly PointGrid<NavAgent> _grid = new(GridCell);
+    private readonly NavPath _found = new();
+    private NavPathSearch? _search;
+    private NavAgent? _searching;
+    private int _searchingRequest;
 
     internal NavigationWorld(Runtime runtime)
     {
@@ -26,17 +32,26 @@ public sealed class NavigationWorld : IFrameSystem
 
     public NavSurface? Surface { get; set; }
 
-    /// <summary>Paths computed per frame at most; further requests wait for the next frame.</summary>
+    /// <summary>Paths finished per frame at most; further requests wait for the next frame.</summary>
     public int PathBudgetPerFrame { get; set; } = 24;
 
-    /// <summary>Once this many cells have been searched in a frame, further requests wait for the next frame.</summary>
-    public int CellBudgetPerFrame { get; set; } = 30_000;
+    /// <summary>
+    /// Work spent on paths per frame (a unit is a cell or gate searched, or a cell walked by a sight check;
+    /// one costs roughly 30 to 60 ns); a search that needs more goes on in the next frame.
+    /// </summary>
+    public int CellBudgetPerFrame { get; set; } = 20_000;
 
     /// <summary>Paths computed since the world began (for measurements).</summary>
     public long PathsComputed { get; private set; }
 
-    /// <summary>Cells searched for those paths.</summary>
+    /// <summary>Work spent on those paths.</summary>
     public long CellsExpanded { get; private set; }
+
+    /// <summary>Work spent on paths in the last frame.</summary>
+    public int LastFramePathWork { get; private set; }
+
+    /// <summary>Time spent on paths in the last frame (for measurements).</summary>
+    public TimeSpan LastFramePathTime { get; private set; }
 
     public IReadOnlyList<NavAgent> Agents => _agents.Items;
 
@@ -61,20 +76,7 @@ public sealed class NavigationWorld : IFrameSystem
             return;
         }
 
-        var cells = 0;
-        for (var budget = PathBudgetPerFrame; budget > 0 && cells < CellBudgetPerFrame && _requests.Count > 0;)
-        {
-            var agent = _requests.Dequeue();
-            agent.InQueue = false;
-            if (agent.IsListed && agent.PathPending)
-            {
-                agent.ComputePath(surface);
-                budget--;
-                cells += surface.LastExpansions;
-                PathsComputed++;
-                CellsExpanded += surface.LastExpansions;
-            }
-        }
+        SearchPaths(surface);
 
         if (deltaTime <= 0f)
         {
@@ -86,6 +88,78 @@ public sealed class NavigationWorld : IFrameSystem
         {
             _agents[i].Move(surface, deltaTime, this);
         }
+    }
+
+    private void SearchPaths(NavSurface surface)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var budget = CellBudgetPerFrame;
+        var paths = PathBudgetPerFrame;
+        while (budget > 0 && paths > 0)
+        {
+            if (_searching is null && !BeginNextSearch(surface))
+            {
+                break;
+            }
+
+            var agent = _searching!;
+            if (!agent.IsListed || !agent.PathPending)
+            {
+                _searching = null;
+                continue;
+            }
+
+            if (agent.RequestId != _searchingRequest || _search!.Surface != surface)
+            {
+                // Asked again meanwhile (a new destination), or the surface was replaced: the search starts
+                // over and keeps its turn.
+                BeginSearch(agent, surface);
+            }
+
+            var before = budget;
+            var done = _search!.Advance(ref budget);
+            CellsExpanded += before - budget;
+            if (!done)
+            {
+                break;
+            }
+
+            _searching = null;
+            agent.ReceivePath(_found, surface);
+            PathsComputed++;
+            paths--;
+        }
+
+        LastFramePathWork = CellBudgetPerFrame - budget;
+        LastFramePathTime = Stopwatch.GetElapsedTime(started);
+    }
+
+    private bool BeginNextSearch(NavSurface surface)
+    {
+        while (_requests.Count > 0)
+        {
+            var agent = _requests.Dequeue();
+            agent.InQueue = false;
+            if (agent.IsListed && agent.PathPending)
+            {
+                BeginSearch(agent, surface);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void BeginSearch(NavAgent agent, NavSurface surface)
+    {
+        if (_search?.Surface != surface)
+        {
+            _search = new NavPathSearch(surface);
+        }
+
+        _searching = agent;
+        _searchingRequest = agent.RequestId;
+        _search!.Begin(agent.Feet, agent.Destination, agent.AreaMask, _found);
     }
 
     // ---------------------------------------------------------------- neighbour grid

@@ -94,6 +94,191 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(1, first.Transform.SiblingIndex);
     }
 
+    /// <summary>
+    /// Random edits of a small forest (local poses, reparenting that keeps the world pose or the local
+    /// values) mixed with reads of random members: every world pose read must match one recomputed from
+    /// the local values up the chain, so a cache that misses a change anywhere above shows.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Cached_world_poses_follow_every_change_above_them(int seed)
+    {
+        var random = new Random(seed);
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 24; i++)
+        {
+            var parent = i < 3 ? null : nodes[random.Next(nodes.Count)];
+            nodes.Add(new SceneObject($"n{i}", parent).Transform);
+        }
+
+        for (var step = 0; step < 3_000; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0:
+                    node.LocalPosition = RandomVector(random, 3f);
+                    break;
+                case 1:
+                    node.LocalRotation = MathUtil.FromEulerDegrees(RandomVector(random, 180f));
+                    break;
+                case 2:
+                    node.LocalScale = new Vector3(0.8f + (random.NextSingle() * 0.4f), 0.8f + (random.NextSingle() * 0.4f), 1f);
+                    break;
+                case 3:
+                    var parent = random.Next(4) == 0 ? null : nodes[random.Next(nodes.Count)];
+                    if (parent is null || !parent.IsChildOf(node))
+                    {
+                        node.SetParent(parent, keepWorldPose: random.Next(2) == 0);
+                    }
+
+                    break;
+                default:
+                    var world = ReferenceWorld(node, out var rotation);
+                    AssertClose(world.Translation, node.Position);
+                    AssertClose(Vector3.Transform(Vector3.UnitZ, rotation), node.Forward);
+                    AssertClose(Vector3.Transform(new Vector3(1, 2, 3), world), node.TransformPoint(new Vector3(1, 2, 3)));
+                    AssertClose(new Vector3(1, 2, 3), node.InverseTransformPoint(Vector3.Transform(new Vector3(1, 2, 3), world)));
+                    break;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_version_moves_only_when_the_pose_here_or_above_changed_since_it_was_read()
+    {
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle", root.Transform);
+        var leaf = new SceneObject("leaf", middle.Transform).Transform;
+        var sibling = new SceneObject("sibling", middle.Transform).Transform;
+        var before = leaf.Version;
+
+        sibling.LocalPosition = Vector3.One;
+        Assert.Equal(before, leaf.Version);
+
+        root.Transform.LocalRotation = Yaw(30);
+        var afterRoot = leaf.Version;
+        Assert.NotEqual(before, afterRoot);
+        Assert.Equal(afterRoot, leaf.Version);
+
+        // The middle read first (its cache fresh, the leaf's still stale), then moved again.
+        _ = middle.Transform.Position;
+        middle.Transform.LocalPosition = new Vector3(0, 2, 0);
+        Assert.NotEqual(afterRoot, leaf.Version);
+        Assert.Equal(new Vector3(0, 2, 0), leaf.Position, Close);
+    }
+
+    private static Vector3 RandomVector(Random random, float range) =>
+        new(((random.NextSingle() * 2f) - 1f) * range, ((random.NextSingle() * 2f) - 1f) * range, ((random.NextSingle() * 2f) - 1f) * range);
+
+    /// <summary>The world matrix and rotation from the local values alone, composed up to the root.</summary>
+    private static Matrix4x4 ReferenceWorld(Transform node, out Quaternion rotation)
+    {
+        var world = Matrix4x4.Identity;
+        rotation = Quaternion.Identity;
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            world *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+            rotation = t.LocalRotation * rotation;
+        }
+
+        return world;
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) <= 1e-4f * (1f + expected.Length()), $"expected {expected}, got {actual}");
+
+    /// <summary>
+    /// Random moves between two parents and the scene's roots (out, back in at the end, to a given index,
+    /// to either end, destroyed) checked after every move against plain lists: the order, each member's
+    /// sibling index and the indexed access must agree.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Sibling_order_stays_exact_through_random_moves(int seed)
+    {
+        var random = new Random(seed);
+        var scene = _runtime.Scenes.ActiveScene;
+        var parents = new[] { _runtime.Spawn(new SceneObject("p")).Transform, _runtime.Spawn(new SceneObject("q")).Transform };
+        var models = new List<Transform>[] { [], [], [.. scene.Roots] };
+        for (var i = 0; i < 60; i++)
+        {
+            var child = new SceneObject($"c{i}", parents[i % 2]).Transform;
+            models[i % 2].Add(child);
+        }
+
+        for (var step = 0; step < 1_500; step++)
+        {
+            var from = models[random.Next(3)];
+            var candidates = from.Where(t => !parents.Contains(t)).ToList();
+            if (candidates.Count == 0)
+            {
+                continue;
+            }
+
+            var moved = candidates[random.Next(candidates.Count)];
+            var was = from.IndexOf(moved);
+            from.Remove(moved);
+            switch (random.Next(5))
+            {
+                case 0:
+                    // A move to where it is already changes nothing.
+                    var to = random.Next(3);
+                    moved.SetParent(to == 2 ? null : parents[to]);
+                    if (models[to] == from)
+                    {
+                        from.Insert(was, moved);
+                    }
+                    else
+                    {
+                        models[to].Add(moved);
+                    }
+
+                    break;
+                case 1:
+                    var index = random.Next(from.Count + 2);
+                    moved.SiblingIndex = index;
+                    from.Insert(Math.Min(index, from.Count), moved);
+                    break;
+                case 2:
+                    moved.SetAsFirstSibling();
+                    from.Insert(0, moved);
+                    break;
+                case 3:
+                    moved.SetAsLastSibling();
+                    from.Add(moved);
+                    break;
+                default:
+                    if (models.Sum(m => m.Count) > 40)
+                    {
+                        EngineObject.DestroyNow(moved.SceneObject);
+                    }
+                    else
+                    {
+                        from.Add(moved);
+                        moved.SetAsLastSibling();
+                    }
+
+                    break;
+            }
+
+            for (var list = 0; list < 3; list++)
+            {
+                IReadOnlyList<Transform> actual = list == 2 ? scene.Roots : parents[list].Children;
+                Assert.Equal(models[list].Select(t => t.SceneObject.Name), actual.Select(t => t.SceneObject.Name));
+                for (var i = 0; i < models[list].Count; i++)
+                {
+                    Assert.Equal(i, models[list][i].SiblingIndex);
+                    Assert.Same(models[list][i], actual[i]);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void Parenting_under_a_descendant_is_refused_with_an_error()
     {
