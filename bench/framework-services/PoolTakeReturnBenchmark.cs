@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Engine.Assets;
 using Engine.Core;
 using Engine.Loop;
-using Engine.Templates;
 using GameCore;
 
 namespace Wildkin.Bench.FrameworkServices;
@@ -18,6 +16,7 @@ public class PoolTakeReturnBenchmark
     private const int Objects = 1_000;
 
     private readonly SpawnedObject[] _taken = new SpawnedObject[Objects];
+    private CoinPool _coins = null!;
     private Runtime _runtime = null!;
     private PoolVariable _pool = null!;
     private Transform _parent = null!;
@@ -25,29 +24,10 @@ public class PoolTakeReturnBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runtime = new Runtime();
-        _pool = _runtime.Assets.Use(DataAsset.Create<PoolVariable>("Pool"));
-        var pool = _pool;
-        var settings = _runtime.Assets.Use(DataAsset.Create<PoolSettingsData>("PoolSettings"));
-        settings.Settings.Add(new PoolSetteings
-        {
-            Key = "Coin",
-            startCount = Objects,
-            Template = new Template("Coin", () =>
-            {
-                var coin = new SceneObject("Coin");
-                coin.AddComponent<SpawnedObject>(s => s._pool = pool);
-                return coin;
-            }),
-        });
-        var host = new SceneObject("Pools");
-        host.AddComponent<Pool>(p => p.data = settings);
-        host.AddComponent<PoolVariableSetter>(s => s.variable = pool);
-        _runtime.Spawn(host);
-        _parent = _runtime.Spawn(new SceneObject("World")).Transform;
+        _coins = new CoinPool(Objects);
+        (_runtime, _pool, _parent) = (_coins.Runtime, _coins.Pool, _coins.Parent);
 
-        // Start the pool, then let every instance live through its first take, start and return.
-        _runtime.Step(0.02f);
+        // Let every instance live through its first take, start and return.
         for (var i = 0; i < 3; i++)
         {
             TakeAndReturn();
@@ -55,7 +35,7 @@ public class PoolTakeReturnBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _runtime.Dispose();
+    public void Cleanup() => _coins.Dispose();
 
     [Benchmark(Baseline = true)]
     public void FrameWithoutPool() => _runtime.Step(0.02f);
