@@ -1,7 +1,10 @@
 namespace GameCore;
 
 // Each Invoke is small and free of exception handling, so callers can inline it and an empty list (the
-// usual case for listener responses) costs one length check; the guarded walk lives in Each.
+// usual case for listener responses) costs one length check. Each resumes after an entry that threw; the
+// calls themselves run in From, which has no exception handler, so its loop stays in registers. _cursor is
+// the entry being called; Each puts back the value it found, so an entry that invokes its own list (a
+// nested walk) leaves the outer walk's position intact.
 
 /// <summary>
 /// An ordered list of wired callbacks without arguments; invoking calls each entry in order. An entry that
@@ -17,18 +20,35 @@ public class CallbackList : CallbackListBase<Action>
         }
     }
 
+    private int _cursor;
+
     private void Each(Action[] actions)
     {
-        for (var i = 0; i < actions.Length; i++)
+        var outer = _cursor;
+        var next = 0;
+        while (next < actions.Length)
         {
             try
             {
-                actions[i]();
+                From(actions, next);
+                next = actions.Length;
             }
             catch (Exception exception)
             {
-                ReportFailure(exception, actions[i]);
+                ReportFailure(exception, actions[_cursor]);
+                next = _cursor + 1;
             }
+        }
+
+        _cursor = outer;
+    }
+
+    private void From(Action[] actions, int start)
+    {
+        for (var i = start; i < actions.Length; i++)
+        {
+            _cursor = i;
+            actions[i]();
         }
     }
 }
@@ -44,18 +64,35 @@ public class CallbackList<T> : CallbackListBase<Action<T>>
         }
     }
 
+    private int _cursor;
+
     private void Each(Action<T>[] actions, T argument)
     {
-        for (var i = 0; i < actions.Length; i++)
+        var outer = _cursor;
+        var next = 0;
+        while (next < actions.Length)
         {
             try
             {
-                actions[i](argument);
+                From(actions, next, argument);
+                next = actions.Length;
             }
             catch (Exception exception)
             {
-                ReportFailure(exception, actions[i]);
+                ReportFailure(exception, actions[_cursor]);
+                next = _cursor + 1;
             }
+        }
+
+        _cursor = outer;
+    }
+
+    private void From(Action<T>[] actions, int start, T argument)
+    {
+        for (var i = start; i < actions.Length; i++)
+        {
+            _cursor = i;
+            actions[i](argument);
         }
     }
 }
@@ -71,18 +108,35 @@ public class CallbackList<T1, T2> : CallbackListBase<Action<T1, T2>>
         }
     }
 
+    private int _cursor;
+
     private void Each(Action<T1, T2>[] actions, T1 first, T2 second)
     {
-        for (var i = 0; i < actions.Length; i++)
+        var outer = _cursor;
+        var next = 0;
+        while (next < actions.Length)
         {
             try
             {
-                actions[i](first, second);
+                From(actions, next, first, second);
+                next = actions.Length;
             }
             catch (Exception exception)
             {
-                ReportFailure(exception, actions[i]);
+                ReportFailure(exception, actions[_cursor]);
+                next = _cursor + 1;
             }
+        }
+
+        _cursor = outer;
+    }
+
+    private void From(Action<T1, T2>[] actions, int start, T1 first, T2 second)
+    {
+        for (var i = start; i < actions.Length; i++)
+        {
+            _cursor = i;
+            actions[i](first, second);
         }
     }
 }
