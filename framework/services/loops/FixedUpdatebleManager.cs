@@ -30,11 +30,15 @@ public class FixedUpdatebleManager : Component
 
     private sealed class StepPass() : LoopCore<FixedUpdatebleManager, IFixedUpdateble>(Skipped.Instance, lastFirst: false)
     {
+        private static int s_cursor;
+
+        protected override int Cursor => s_cursor;
+
         protected override void RunFrom(IFixedUpdateble[] items, int start)
         {
             for (var i = start; i < items.Length; i++)
             {
-                Cursor = i;
+                s_cursor = i;
                 items[i].OnFixedUpdate();
             }
         }

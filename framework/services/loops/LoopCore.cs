@@ -22,8 +22,12 @@ internal abstract class LoopCore<TManager, TItem>(TItem skipped, bool lastFirst)
     // The array the running pass walks.
     private TItem[]? _pass;
 
-    /// <summary>The position being called, for the error line and the resume point when a call throws.</summary>
-    protected int Cursor;
+    /// <summary>
+    /// The position being called, for the error line and the resume point when a call throws; read only
+    /// then. Each subclass keeps it in a static field of its own: passes never nest (only the engine runs
+    /// them, one at a time), and a static store is the cheapest bookkeeping in the call loop.
+    /// </summary>
+    protected abstract int Cursor { get; }
 
     /// <summary>The scene's manager, found on first use and remembered until it is forgotten or destroyed.</summary>
     public static TManager? Instance

@@ -42,11 +42,15 @@ public class UpdatebleManager : Component
 
     private sealed class FramePass() : LoopCore<UpdatebleManager, IUpdateble>(Skipped.Instance, lastFirst: true)
     {
+        private static int s_cursor;
+
+        protected override int Cursor => s_cursor;
+
         protected override void RunFrom(IUpdateble[] items, int start)
         {
             for (var i = start; i >= 0; i--)
             {
-                Cursor = i;
+                s_cursor = i;
                 items[i].OnUpdate();
             }
         }
