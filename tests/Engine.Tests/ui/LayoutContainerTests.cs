@@ -20,9 +20,9 @@ public sealed class LayoutContainerTests
         using var world = new UITestWorld();
         var row = world.Box("row", 0, 0, 300, 40);
         UIFactory.Row(row, 10f).ExpandAlong = expandAlong;
-        var items = children.Split(' ').Select((spec, i) =>
+        var items = children.Split(' ').Select((sizes, i) =>
         {
-            var parts = spec.Split('/').Select(p => float.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+            var parts = sizes.Split('/').Select(p => float.Parse(p, CultureInfo.InvariantCulture)).ToArray();
             var child = world.Box($"c{i}", 0, 0, 1, 20, row);
             UIFactory.Prefer(child, width: parts[0], flexibleWidth: parts[2], minWidth: parts[1]);
             return child.AddComponent<Image>();
