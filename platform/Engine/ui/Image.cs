@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -46,4 +47,13 @@ public sealed class Image : Graphic
 
     /// <summary>Width of the element the border pixels take, per sprite pixel (smaller: tighter corners).</summary>
     public float BorderScale { get; set; } = 0.5f;
+
+    /// <summary>Sizes the element to the sprite's pixel size (nothing without a sprite).</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is { } sprite)
+        {
+            RectTransform.SizeDelta = new Vector2(sprite.Width, sprite.Height);
+        }
+    }
 }
