@@ -83,6 +83,11 @@ public sealed class LocalizationPackage
         return _source.Languages.Count > 0 && _source.TryTranslate(_source.Languages[0], key, out text) ? text : key;
     }
 
+    /// <summary>The key's text in the current language, failing that in the default language; false when neither has it (nothing is logged).</summary>
+    public bool TryTranslate(string key, out string text) =>
+        _source.TryTranslate(CurrentLanguage, key, out text)
+        || (_source.Languages.Count > 0 && _source.TryTranslate(_source.Languages[0], key, out text));
+
     /// <summary>The key's text with each "{name}" of the given tokens replaced by its value; other braces stay as written.</summary>
     public string Translate(string key, params ReadOnlySpan<(string Name, string Value)> tokens)
     {
