@@ -3,7 +3,7 @@ using Engine.Core;
 namespace GameCore;
 
 /// <summary>Switches every direct child of its object on or off.</summary>
-public class SetActiveChilds : Component
+public class SetActiveChilds : Component, ISceneObjectActivattor
 {
     public virtual void SetActive(bool active)
     {
