@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Core;
 using Engine.Devices;
+using Engine.Logging;
 using Engine.Loop;
 using Engine.Simulation.Models;
 using Engine.UI;
@@ -43,12 +44,17 @@ public static class LocationMissions
         return new MissionReferences(places, [.. species.All.Select(s => s.Name)], loot, StatTable.RequiredStats);
     }
 
-    /// <summary>Builds the missions into the scene; returns the root (with nothing under it when the content is missing).</summary>
-    public static SceneObject Add(SandboxSceneSite site, IReadOnlyCollection<string> loot)
+    /// <summary>
+    /// Builds the missions and the mission system into the scene and wires them: a marker's offer opens the
+    /// offer window (or, without one, starts the mission), and only while no other mission runs; every task won
+    /// adds to the saved task count; a won mission's beacon goes out and its marker leaves the marker set.
+    /// </summary>
+    public static MissionsSystem Add(SandboxSceneSite site, LocationMissionLinks links)
     {
         var root = new SceneObject(RootName);
+        var system = root.AddComponent<MissionsSystem>();
         var missions = ContentFolder.Find() is { } folder
-            ? MissionsContent.Load(folder, References(site.World.Layout, site.World.Species, loot), new ContentReport(logProblems: true))
+            ? MissionsContent.Load(folder, References(site.World.Layout, site.World.Species, [.. links.Loot.Keys]), new ContentReport(logProblems: true))
             : [];
 
         var assets = Runtime.Current.Assets;
@@ -56,26 +62,94 @@ public static class LocationMissions
             ? assets.Load<TransformRuntimeSet>(MarkersPath)!
             : assets.Register(MarkersPath, DataAsset.Create<TransformRuntimeSet>("MissionTriggers"));
         markers.Clear();
-        var prompt = Prompt(site.Scene);
-        var parents = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        foreach (var mission in missions)
+
+        var running = false;
+        system._onMissionStarted.Add(_ => running = true, system, nameof(MissionsSystem.StartMission));
+        system._onMissionComplete.Add(_ => running = false, system, nameof(MissionsSystem.StartMission));
+        var taskCount = assets.Load<IntVariable>(LocationAssets.TaskCountPath)!;
+        system._onTaskSuccess.Add(_ => taskCount.ApplyChange(1), taskCount, nameof(IntVariable.ApplyChange));
+        var show = links.ShowOffer ?? (mission =>
         {
-            if (!parents.TryGetValue(mission.Type, out var parent))
+            mission.PrepareFirstTask();
+            system.StartMission(mission);
+        });
+
+        var prompt = Prompt(site.Scene);
+        var tasks = new LocationMissionTasks(site, links);
+        var parents = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var data in missions)
+        {
+            if (!parents.TryGetValue(data.Type, out var parent))
             {
-                parent = new SceneObject(mission.Type, root.Transform).Transform;
-                parents[mission.Type] = parent;
+                parent = new SceneObject(data.Type, root.Transform).Transform;
+                parents[data.Type] = parent;
             }
 
-            var place = site.World.Places.Find(mission.Place)!;
-            var missionObject = new SceneObject(mission.Name, parent);
+            var place = site.World.Places.Find(data.Place)!;
+            var missionObject = new SceneObject(data.Name, parent);
             missionObject.Transform.SetPositionAndRotation(place.Position, place.Rotation);
-            var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == mission.Place).Radius));
+            var mission = missionObject.AddComponent<SequentialMission>(m =>
+            {
+                m._id = data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                m._rewards = Rewards(data, links);
+            });
+            foreach (var task in data.Tasks)
+            {
+                tasks.Build(missionObject, task);
+            }
+
+            var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius));
+            offer._mission = mission;
             offer._prompt = prompt;
-            markers.Add(offer.Transform);
+            offer._onOffer.Add(
+                offered =>
+                {
+                    if (!running && offered is not null)
+                    {
+                        show(offered);
+                    }
+                },
+                offer,
+                nameof(LocationMissionOffer.Offer));
+            if (mission.Completed)
+            {
+                MarkWon(offer, markers);
+            }
+            else
+            {
+                markers.Add(offer.Transform);
+                mission._onMissionSuccess.Add(_ => MarkWon(offer, markers), offer, nameof(MarkWon));
+            }
         }
 
         site.Scene.Add(root);
-        return root;
+        return system;
+    }
+
+    /// <summary>The beacon goes out and the marker leaves the set of missions still to win.</summary>
+    private static void MarkWon(LocationMissionOffer offer, TransformRuntimeSet markers)
+    {
+        offer.Transform.Find(LocationMissionMarker.BeaconName)?.SceneObject.SetActive(false);
+        markers.Remove(offer.Transform);
+    }
+
+    /// <summary>The mission's rewards over the world's reward kinds; a kind the world lacks is left out (logged).</summary>
+    private static RewardCount[] Rewards(MissionData data, LocationMissionLinks links)
+    {
+        var rewards = new List<RewardCount>(data.Rewards.Count);
+        foreach (var reward in data.Rewards)
+        {
+            if (links.Rewards.TryGetValue(reward.Kind, out var kind))
+            {
+                rewards.Add(new RewardCount(kind, reward.Count));
+            }
+            else
+            {
+                Log.Warning($"The mission {data.Name} pays {reward.Kind}, a reward kind this world lacks; left out.");
+            }
+        }
+
+        return [.. rewards];
     }
 
     /// <summary>The prompt at the bottom of the screen, hidden until the player stands at a marker.</summary>

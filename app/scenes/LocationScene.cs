@@ -103,7 +103,7 @@ public static class LocationScene
 
         yield return 0.99f;
 
-        LocationMissions.Add(site, []);
+        LocationMissions.Add(site, new LocationMissionLinks());
 
         var hud = LocationHud.Build(attackButton);
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
