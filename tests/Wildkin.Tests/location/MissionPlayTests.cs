@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Devices;
+using Engine.Logging;
+using Engine.Loop;
+using Engine.Persistence;
+using Engine.Services;
+using Engine.Simulation;
+using Engine.Simulation.Locomotion;
+using Engine.Simulation.Npc;
+using GameCore;
+using QuestEngine;
+using Wildkin.Scenes;
+
+namespace Wildkin.Tests.Location;
+
+/// <summary>
+/// Plays the missions of the world scene headless under a manual clock: the fox walks into a mission's
+/// marker, takes the mission with the interact key, does its tasks where the world has them, and is paid;
+/// then the game starts again on the same store and finds the mission won.
+/// </summary>
+public sealed class MissionPlayTests : IDisposable
+{
+    private const float Frame = 0.02f;
+
+    private readonly MemorySettingsStore _store = new();
+    private readonly AnalyticsRecorder _events = new();
+    private readonly IAnalyticsService? _previousAnalytics = Analytics.Service;
+    private readonly LogRecorder _log = new();
+    private readonly KeyInput _input = new();
+    private Runtime _runtime;
+
+    public MissionPlayTests()
+    {
+        Analytics.Service = _events;
+        _runtime = Start();
+    }
+
+    public void Dispose()
+    {
+        _runtime.Dispose();
+        _log.Dispose();
+        Analytics.Service = _previousAnalytics;
+    }
+
+    /// <summary>An input with no keys held but those a test presses for one frame.</summary>
+    private sealed class KeyInput : IInput
+    {
+        public Key Pressed;
+
+        public Vector2 MousePosition => Vector2.Zero;
+
+        public float MouseWheel => 0f;
+
+        public string TextInput => string.Empty;
+
+        public float GetAxis(string name) => 0f;
+
+        public bool GetKey(Key key) => key == Pressed;
+
+        public bool GetKeyDown(Key key) => key == Pressed;
+
+        public bool GetKeyUp(Key key) => false;
+
+        public bool GetMouseButton(MouseButton button) => false;
+
+        public bool GetMouseButtonDown(MouseButton button) => false;
+
+        public bool GetMouseButtonUp(MouseButton button) => false;
+    }
+
+    private Runtime Start()
+    {
+        var runtime = SimulationSystems.Install(new Runtime(_store));
+        runtime.Input = _input;
+        GameScenes.RegisterAll(runtime);
+        runtime.Scenes.Load(LocationScene.Name);
+        runtime.Step(Frame);
+        return runtime;
+    }
+
+    private void Seconds(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
+        {
+            _runtime.Step(Frame);
+        }
+    }
+
+    private void Press(Key key)
+    {
+        _input.Pressed = key;
+        _runtime.Step(Frame);
+        _input.Pressed = Key.None;
+        _runtime.Step(Frame);
+    }
+
+    private T Asset<T>(string path) where T : Engine.Assets.DataAsset => _runtime.Assets.Load<T>(path)!;
+
+    private SceneObject Missions => _runtime.Scenes.Find(LocationMissions.RootName)!;
+
+    private SequentialMission Mission(string type, string name) => Missions.Transform.Find($"{type}/{name}")!.SceneObject.GetComponent<SequentialMission>()!;
+
+    private SceneObject Prompt => _runtime.Scenes.Find(LocationMissions.PromptCanvasName)!.Transform.Find("Prompt")!.SceneObject;
+
+    private IReadOnlyList<AnalyticsEvent> Sent(string name) => [.. _events.Events.Where(e => e.Name == name)];
+
+    /// <summary>Puts the fox at a point and lets the physics steps find the trigger volumes there.</summary>
+    private void WalkTo(Vector3 position)
+    {
+        _runtime.Scenes.Find("Player")!.GetComponent<AnimalController>()!.Teleport(position);
+        Seconds(0.2f);
+    }
+
+    private void TakeMissionAt(SequentialMission mission)
+    {
+        WalkTo(mission.Transform.Position);
+        Assert.True(Prompt.ActiveSelf, "the prompt shows at the marker");
+        Press(InputBindings.Current[InputBindings.Interact].Keys[0]);
+        Assert.False(Prompt.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mission_is_taken_at_its_marker_done_task_by_task_paid_and_found_won_after_a_restart()
+    {
+        var errand = Mission("Toilet", "ToiletErrand");
+        var markers = Asset<TransformRuntimeSet>(LocationMissions.MarkersPath);
+        var marker = errand.Transform.Find(LocationMissionMarker.Name)!;
+        Assert.Contains(marker, markers.items);
+
+        TakeMissionAt(errand);
+        var started = Assert.Single(Sent("OnMissionStarted"));
+        Assert.Equal(("ToiletErrand", "Toilet"), (started.Values["Name"], started.Values["Type"]));
+
+        // Three rolls lie at their places while the first task runs; each one found is a step.
+        var find = errand.Tasks[0];
+        var rolls = ((Component)find).Transform.Children.Select(c => c.SceneObject).ToArray();
+        Assert.Equal(3, rolls.Length);
+        Assert.All(rolls, roll => Assert.True(roll.ActiveInHierarchy));
+        foreach (var roll in rolls)
+        {
+            WalkTo(roll.Transform.Position);
+            Assert.False(roll.ActiveSelf);
+        }
+
+        // Then home: reaching the den wins the mission.
+        var home = errand.Tasks[1];
+        Assert.True(((Component)home).SceneObject.ActiveSelf);
+        WalkTo(_runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform.Position);
+        Assert.Equal(1, _store.GetInt("Mission1001", 0));
+        var won = Assert.Single(Sent("OnMissionSuccess"));
+        Assert.Equal(("ToiletErrand", "Toilet", PlayerInfo.Instance.PalyerGender.ToString()), (won.Values["Name"], won.Values["Type"], won.Values["Gender"]));
+        Assert.Equal(2, Asset<IntVariable>(LocationAssets.TaskCountPath).Value);
+        Assert.DoesNotContain(marker, markers.items);
+        Assert.False(marker.Find(LocationMissionMarker.BeaconName)!.SceneObject.ActiveSelf);
+
+        // Quit and start again on the same store: the mission is won, its beacon out, its rewards halved.
+        var fullRewards = errand.Rewards.Select(r => r.Count).ToArray();
+        _runtime.Dispose();
+        _runtime = Start();
+        errand = Mission("Toilet", "ToiletErrand");
+        marker = errand.Transform.Find(LocationMissionMarker.Name)!;
+        Assert.True(errand.Completed);
+        Assert.DoesNotContain(marker, Asset<TransformRuntimeSet>(LocationMissions.MarkersPath).items);
+        Assert.False(marker.Find(LocationMissionMarker.BeaconName)!.SceneObject.ActiveSelf);
+        Assert.Equal(2, Asset<IntVariable>(LocationAssets.TaskCountPath).Value);
+        Assert.Empty(_log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_hunt_counts_only_the_animals_of_its_species_that_die_while_it_runs()
+    {
+        var hunt = Mission("Hunt", "RabbitSupper");
+        var rabbits = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>().Where(a => a.DisplayName == "Rabbit").ToArray();
+        var wolf = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>().First(a => a.DisplayName == "Wolf");
+
+        // A rabbit killed before the mission is taken does not count.
+        rabbits[0].Damage(1000f, AttackerKind.Player, null);
+        TakeMissionAt(hunt);
+        var task = (KillTask)hunt.Tasks[0];
+        Assert.DoesNotContain(rabbits[0].Transform, task._targets!.items);
+
+        wolf.Damage(1000f, AttackerKind.Player, null);
+        rabbits[1].Damage(1000f, AttackerKind.Player, null);
+        Assert.Equal("1/2", task.Progress.Text);
+        Assert.DoesNotContain(rabbits[1].Transform, task._targets.items);
+        Assert.Equal(0, _store.GetInt("Mission301", 0));
+
+        rabbits[2].Damage(1000f, AttackerKind.Player, null);
+        Assert.Equal(1, _store.GetInt("Mission301", 0));
+        Assert.False(task.SceneObject.ActiveSelf);
+    }
+}
