@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.Simulation.Navigation;
 using GameCore;
 
 namespace QuestEngine.Tests.Quests;
@@ -154,6 +155,40 @@ public sealed class NavigationHelperTests : QuestWorld
         }
 
         Assert.Equal(["show Point1", "show Point2", "show Point3", "hide"], Trace);
+    }
+
+    [Theory]
+    [InlineData(false, true, true, "Not Found Target")]
+    [InlineData(true, false, true, "Not Found Player ")]
+    [InlineData(true, true, false, "Not Found Point ")]
+    [InlineData(true, true, true, null)]
+    public void Teleporting_the_player_lands_on_the_surface_near_the_target_or_logs_what_was_missing(bool hasTarget, bool tagged, bool hasSurface, string? error)
+    {
+        var lake = Spawn("Lake", o => o.Transform.Position = new Vector3(20f, 0f, 20f)).Transform;
+        _player.SceneObject.Tag = tagged ? "Player" : SceneObject.Untagged;
+        if (hasSurface)
+        {
+            var surface = new NavSurface(40, 40, 1f, Vector2.Zero);
+            for (var z = 0; z < 40; z++)
+            {
+                for (var x = 0; x < 40; x++)
+                {
+                    surface.SetCell(x, z, NavAreas.Walkable, 0f);
+                }
+            }
+
+            NavigationWorld.Current.Surface = surface;
+        }
+
+        if (hasTarget)
+        {
+            _arrow.Show(lake);
+        }
+
+        _arrow.TeleportPlayerToTarget();
+
+        Assert.Equal(error is null ? [] : [error], Errors);
+        Assert.Equal(error is null, Vector3.Distance(_player.Position, lake.Position) <= 11f);
     }
 
     private Transform Target(string name, float x, float z)
