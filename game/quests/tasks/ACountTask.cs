@@ -16,19 +16,7 @@ public abstract class ACountTask : AMonoTask
     public override void StartTask()
     {
         _progress = new CountProgress(_count);
-        _helpers = BindHelpers(this, includeInactive: false);
+        _helpers = BindHelpers(includeInactive: false);
         base.StartTask();
-    }
-
-    /// <summary>Calls <see cref="ITaskHelper.Init"/> with the task on every helper on its object and its parents, in that order.</summary>
-    internal static ITaskHelper[] BindHelpers(AMonoTask task, bool includeInactive)
-    {
-        var helpers = task.GetComponentsInParent<ITaskHelper>(includeInactive);
-        foreach (var helper in helpers)
-        {
-            helper.Init(task);
-        }
-
-        return helpers;
     }
 }

@@ -85,6 +85,18 @@ public abstract class AMonoTask : Component, ITask
         _onTaskComplete.Invoke(this);
     }
 
+    /// <summary>Calls <see cref="ITaskHelper.Init"/> with the task on every helper on its object and its parents, in that order.</summary>
+    protected ITaskHelper[] BindHelpers(bool includeInactive)
+    {
+        var helpers = GetComponentsInParent<ITaskHelper>(includeInactive);
+        foreach (var helper in helpers)
+        {
+            helper.Init(this);
+        }
+
+        return helpers;
+    }
+
     private void Announce(CallbackITask list, Action<ITask>? subscribers)
     {
         list.Invoke(this);

@@ -28,7 +28,7 @@ public class ReachTask : AMonoTask
         }
 
         _progress = new ReachTaskProgress(_target, player?.Value);
-        _helpers = ACountTask.BindHelpers(this, includeInactive: true);
+        _helpers = BindHelpers(includeInactive: true);
         base.StartTask();
     }
 

@@ -33,7 +33,7 @@ public class WaypointsTask : AMonoTask
         }
 
         _progress = new CountProgress(_waypointsHolder?.ChildCount ?? 0);
-        _helpers = ACountTask.BindHelpers(this, includeInactive: false);
+        _helpers = BindHelpers(includeInactive: false);
         if (_waypointsHolder is { } holder)
         {
             holder.SceneObject.SetActive(true);
