@@ -24,12 +24,11 @@ public sealed class LocationMissionTasks
     private readonly LocationMissionLinks _links;
     private readonly TransformVariable _player;
 
-    public LocationMissionTasks(SandboxSceneSite site, LocationMissionLinks links)
+    public LocationMissionTasks(SandboxSceneSite site, LocationMissionLinks links, TransformVariable player)
     {
         _site = site;
         _links = links;
-        _player = DataAsset.Create<TransformVariable>("MissionPlayer");
-        _player.Value = site.Player.Transform;
+        _player = player;
     }
 
     /// <summary>The task object of <paramref name="data"/> under <paramref name="mission"/>, inactive.</summary>
@@ -127,7 +126,8 @@ public sealed class LocationMissionTasks
     /// <summary>One find at each place of the task, shown while the task runs; walking onto one is a step.</summary>
     private CountTask Count(SceneObject item, MissionTaskData data)
     {
-        var task = item.AddComponent<CountTask>(t => t._count = data.Count);
+        var targets = DataAsset.Create<TransformRuntimeSet>(item.Name + "Finds");
+        var task = item.AddComponent<CountTask>(t => (t._count, t._targets) = (data.Count, targets));
         var finds = new List<SceneObject>(data.Places.Count);
         foreach (var placeName in data.Places)
         {
@@ -136,15 +136,22 @@ public sealed class LocationMissionTasks
             LocationMissionMarker.PlayerTrigger(find, 1.5f, _ =>
             {
                 find.SetActive(false);
+                targets.Remove(find.Transform);
                 task.ForwardProgress();
             }, task, nameof(CountTask.ForwardProgress));
             LocationMissionMarker.Find(find);
             finds.Add(find);
         }
 
-        // Each start lays the finds out afresh, so a replayed mission can be found again.
-        task._onTaskStarted.Add(_ => finds.ForEach(f => f.SetActive(true)), task, nameof(CountTask.StartTask));
+        // Each start lays the finds out afresh, so a replayed mission can be found again (the arrow leads to them).
+        task._onTaskStarted.Add(_ => finds.ForEach(f => LayOut(f, targets)), task, nameof(CountTask.StartTask));
         return task;
+    }
+
+    private static void LayOut(SceneObject find, TransformRuntimeSet targets)
+    {
+        find.SetActive(true);
+        targets.Add(find.Transform);
     }
 
     private IEnumerable<NpcController> Herd(string? species)

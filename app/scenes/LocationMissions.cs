@@ -74,8 +74,11 @@ public static class LocationMissions
             system.StartMission(mission);
         });
 
+        var player = DataAsset.Create<TransformVariable>("MissionPlayer");
+        player.Value = site.Player.Transform;
+        AddHelpers(root, site, player);
         var prompt = Prompt(site.Scene);
-        var tasks = new LocationMissionTasks(site, links);
+        var tasks = new LocationMissionTasks(site, links, player);
         var parents = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var data in missions)
         {
@@ -101,6 +104,7 @@ public static class LocationMissions
             var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius));
             offer._mission = mission;
             offer._prompt = prompt;
+            offer.SceneObject.AddComponent<ShowMissionNonCompleteHelper>(h => h._missionTriggersSet = markers);
             offer._onOffer.Add(
                 offered =>
                 {
@@ -111,26 +115,38 @@ public static class LocationMissions
                 },
                 offer,
                 nameof(LocationMissionOffer.Offer));
-            if (mission.Completed)
-            {
-                MarkWon(offer, markers);
-            }
-            else
-            {
-                markers.Add(offer.Transform);
-                mission._onMissionSuccess.Add(_ => MarkWon(offer, markers), offer, nameof(MarkWon));
-            }
+            markers.Add(offer.Transform);
+            var beacon = offer.Transform.Find(LocationMissionMarker.BeaconName)!.SceneObject;
+            beacon.SetActive(!mission.Completed);
+            mission._onMissionSuccess.Add(_ => beacon.SetActive(false), beacon, nameof(SceneObject.SetActive));
         }
 
         site.Scene.Add(root);
         return system;
     }
 
-    /// <summary>The beacon goes out and the marker leaves the set of missions still to win.</summary>
-    private static void MarkWon(LocationMissionOffer offer, TransformRuntimeSet markers)
+    /// <summary>
+    /// The task helpers every mission shares, on the root above them all: the arrow (its look above the fox,
+    /// its view cone the camera's) to a count task's nearest target, to a reach task's place and to the race's
+    /// next gate; the reach distance refreshed as the fox moves; the kill targets outlined.
+    /// </summary>
+    private static void AddHelpers(SceneObject root, SandboxSceneSite site, TransformVariable player)
     {
-        offer.Transform.Find(LocationMissionMarker.BeaconName)?.SceneObject.SetActive(false);
-        markers.Remove(offer.Transform);
+        var (arrowLook, pointer) = LocationMissionArrow.Build(site.Player.Transform);
+        var camera = site.Scene.Find("Main Camera") ?? root;
+        var arrow = camera.AddComponent<Arrow>(a => (a._arrowGO, a._arrowTrnaform) = (arrowLook, pointer));
+        root.AddComponent<TargetsNavigator>(n => (n._arrow, n._player, n._autoUpdateTargets) = (arrow, player, true));
+        root.AddComponent<TargetsOutlineSelector>();
+        var reach = root.AddComponent<ReachTaskNavigationHelper>();
+        var waypoints = root.AddComponent<WaypointsArrowNavigator>();
+        foreach (var (show, hide) in new[] { (reach.OnShowNavigation, reach.OnHideNaviatarton), (waypoints.OnShowNavigation, waypoints.OnHideNaviatarton) })
+        {
+            show.Add(arrow.Show, arrow, nameof(Arrow.Show));
+            hide.Add(arrow.Hide, arrow, nameof(Arrow.Hide));
+        }
+
+        var moves = root.AddComponent<LocationMissionMoveRelay>(r => r._player = site.Player.Transform);
+        moves._onMove.Add(reach.OnMove, reach, nameof(ReachTaskNavigationHelper.OnMove));
     }
 
     /// <summary>The mission's rewards over the world's reward kinds; a kind the world lacks is left out (logged).</summary>

@@ -4,6 +4,7 @@ using Engine.Devices;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
+using Engine.Rendering;
 using Engine.Services;
 using Engine.Simulation;
 using Engine.Simulation.Locomotion;
@@ -105,6 +106,10 @@ public sealed class MissionPlayTests : IDisposable
 
     private IReadOnlyList<AnalyticsEvent> Sent(string name) => [.. _events.Events.Where(e => e.Name == name)];
 
+    private Transform Fox => _runtime.Scenes.Find("Player")!.Transform;
+
+    private Transform NearestOf(IEnumerable<SceneObject> items) => items.Select(i => i.Transform).MinBy(t => Vector3.Distance(t.Position, Fox.Position))!;
+
     /// <summary>Puts the fox at a point and lets the physics steps find the trigger volumes there.</summary>
     private void WalkTo(Vector3 position)
     {
@@ -137,8 +142,10 @@ public sealed class MissionPlayTests : IDisposable
         var rolls = ((Component)find).Transform.Children.Select(c => c.SceneObject).ToArray();
         Assert.Equal(3, rolls.Length);
         Assert.All(rolls, roll => Assert.True(roll.ActiveInHierarchy));
+        var arrow = _runtime.Scenes.Find("Main Camera")!.GetComponent<Arrow>()!;
         foreach (var roll in rolls)
         {
+            Assert.Equal(NearestOf(rolls.Where(r => r.ActiveSelf)), arrow.Target);
             WalkTo(roll.Transform.Position);
             Assert.False(roll.ActiveSelf);
         }
@@ -146,13 +153,20 @@ public sealed class MissionPlayTests : IDisposable
         // Then home: reaching the den wins the mission.
         var home = errand.Tasks[1];
         Assert.True(((Component)home).SceneObject.ActiveSelf);
-        WalkTo(_runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform.Position);
+        var den = _runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform;
+        Assert.Equal(den, arrow.Target);
+        var far = home.Progress.Text;
+        WalkTo(Vector3.Lerp(Fox.Position, den.Position, 0.5f));
+        Assert.NotEqual(far, home.Progress.Text);
+        Assert.EndsWith(" m", home.Progress.Text, StringComparison.Ordinal);
+        WalkTo(den.Position);
         Assert.Equal(1, _store.GetInt("Mission1001", 0));
         var won = Assert.Single(Sent("OnMissionSuccess"));
         Assert.Equal(("ToiletErrand", "Toilet", PlayerInfo.Instance.PalyerGender.ToString()), (won.Values["Name"], won.Values["Type"], won.Values["Gender"]));
         Assert.Equal(2, Asset<IntVariable>(LocationAssets.TaskCountPath).Value);
         Assert.DoesNotContain(marker, markers.items);
         Assert.False(marker.Find(LocationMissionMarker.BeaconName)!.SceneObject.ActiveSelf);
+        Assert.Null(arrow.Target);
 
         // Quit and start again on the same store: the mission is won, its beacon out, its rewards halved.
         var fullRewards = errand.Rewards.Select(r => r.Count).ToArray();
@@ -179,6 +193,8 @@ public sealed class MissionPlayTests : IDisposable
         TakeMissionAt(hunt);
         var task = (KillTask)hunt.Tasks[0];
         Assert.DoesNotContain(rabbits[0].Transform, task._targets!.items);
+        Assert.All(rabbits.Skip(1), r => Assert.True(r.GetComponent<Outline>()!.Enabled, "a target is outlined"));
+        Assert.False(wolf.GetComponent<Outline>()!.Enabled);
 
         wolf.Damage(1000f, AttackerKind.Player, null);
         rabbits[1].Damage(1000f, AttackerKind.Player, null);
