@@ -39,7 +39,8 @@ public class LootSpawner : Component
 
     protected override void OnDisable() => StopSpawning();
 
-    private void Spawn()
+    /// <summary>Puts one pick-up on each point, unless a point is still taken.</summary>
+    public void Spawn()
     {
         for (var i = 0; i < _spawnPoints.Count; i++)
         {
