@@ -79,8 +79,9 @@ public static class LootPickupTemplate
                 Mushroom(builder, new Vector3(-0.16f, 0f, 0.2f), 0.55f, kind);
                 break;
             case LootShape.Feather:
-                Feather(builder, new Vector3(0f, 0.35f, 0f), 25f, kind);
-                Feather(builder, new Vector3(0.08f, 0.3f, 0.05f), -30f, kind);
+                Feather(builder, -40f, 20f, kind);
+                Feather(builder, 0f, -15f, kind);
+                Feather(builder, 40f, 40f, kind);
                 break;
             default:
                 Apple(builder, kind);
@@ -109,11 +110,13 @@ public static class LootPickupTemplate
         }
     }
 
-    private static void Feather(MeshBuilder b, Vector3 at, float tiltDegrees, LootKindData kind)
+    /// <summary>A feather stuck in the ground, leaning sideways by <paramref name="leanDegrees"/> and turned by <paramref name="yawDegrees"/>.</summary>
+    private static void Feather(MeshBuilder b, float leanDegrees, float yawDegrees, LootKindData kind)
     {
-        var place = Matrix4x4.CreateRotationZ(tiltDegrees * MathUtil.Deg2Rad) * Matrix4x4.CreateRotationY(tiltDegrees * MathUtil.Deg2Rad) * Matrix4x4.CreateTranslation(at);
-        b.AddBall(Matrix4x4.CreateScale(0.16f, 0.55f, 0.04f) * place, kind.Color, kind.Accent);
-        b.AddBox(Matrix4x4.CreateScale(0.02f, 0.7f, 0.02f) * Matrix4x4.CreateTranslation(0f, -0.05f, 0f) * place, Props.Dark);
+        var place = Matrix4x4.CreateRotationZ(leanDegrees * MathUtil.Deg2Rad) * Matrix4x4.CreateRotationY(yawDegrees * MathUtil.Deg2Rad);
+        b.AddColumn(Matrix4x4.CreateScale(1f, 0.78f, 1f) * place, 0.018f, 0.008f, 4, Darker(kind.Color));
+        b.AddBall(Matrix4x4.CreateScale(0.22f, 0.56f, 0.05f) * Matrix4x4.CreateTranslation(0f, 0.42f, 0f) * place, kind.Color);
+        b.AddBall(Matrix4x4.CreateScale(0.15f, 0.2f, 0.06f) * Matrix4x4.CreateTranslation(0f, 0.66f, 0f) * place, kind.Accent);
     }
 
     private static Color Darker(Color color) => new(color.R * 0.7f, color.G * 0.7f, color.B * 0.7f);
