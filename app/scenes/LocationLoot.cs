@@ -62,7 +62,7 @@ public static class LocationLoot
         foreach (var kind in catalog.Kinds)
         {
             var loot = assets.Load<Loot>(LootCatalog.PathOf(kind.Name))!;
-            settings.Settings.Add(new PoolSetteings { Key = LootPickupTemplate.KeyOf(kind), Template = LootPickupTemplate.Create(kind, loot) });
+            settings.Settings.Add(new PoolSetteings { Key = LootPickupTemplate.KeyOf(kind), Template = LootPickupTemplate.Create(kind, loot, pool) });
             selector.datas.Add(new LootCallbackTypeData(loot, Payment(kind)));
             LocationWiring.AddWhileAlive(root, loot._onPickuped, selector.Invoke, selector, nameof(LootComponentSelector.Invoke));
             LocationWiring.AddWhileAlive(root, loot._onPickuped, collector.OnLootPickuped, collector, nameof(LootUICollector.OnLootPickuped));

@@ -27,15 +27,15 @@ public static class LootPickupTemplate
 
     public static string KeyOf(LootKindData kind) => "Loot" + kind.Name;
 
-    /// <summary>The template of a kind's pick-ups; their model mesh is built once and shared.</summary>
-    public static Template Create(LootKindData kind, Loot loot)
+    /// <summary>The template of a kind's pick-ups, which return to <paramref name="pool"/>; their model mesh is built once and shared.</summary>
+    public static Template Create(LootKindData kind, Loot loot, PoolVariable pool)
     {
         var mesh = Model(kind);
         var material = new Material(KeyOf(kind));
-        return new Template(KeyOf(kind), () => Build(kind, loot, mesh, material));
+        return new Template(KeyOf(kind), () => Build(kind, loot, pool, mesh, material));
     }
 
-    private static SceneObject Build(LootKindData kind, Loot loot, Mesh mesh, Material material)
+    private static SceneObject Build(LootKindData kind, Loot loot, PoolVariable pool, Mesh mesh, Material material)
     {
         var pickup = new SceneObject(KeyOf(kind)) { Tag = Tag, Layer = Layers.Trigger };
         pickup.AddComponent<Rigidbody>(b => b.IsKinematic = true);
@@ -46,7 +46,7 @@ public static class LootPickupTemplate
             c.Center = new Vector3(0f, 0.4f, 0f);
         });
         pickup.AddComponent<MaginitableObject>(m => m._useMagnite = true);
-        var spawned = pickup.AddComponent<SpawnedObject>();
+        var spawned = pickup.AddComponent<SpawnedObject>(s => s._pool = pool);
         var taken = new TagAction();
         taken.action.Add(loot.OnLootPicuped, loot, nameof(Loot.OnLootPicuped));
         taken.action.Add(_ => spawned.PushToPool(), spawned, nameof(SpawnedObject.PushToPool));
