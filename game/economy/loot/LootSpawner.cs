@@ -37,8 +37,6 @@ public class LootSpawner : Component
         _timer = null;
     }
 
-    protected override void OnDisable() => StopSpawning();
-
     /// <summary>Puts one pick-up on each point, unless a point is still taken.</summary>
     public void Spawn()
     {
@@ -67,4 +65,6 @@ public class LootSpawner : Component
             loot.Transform.LocalPosition = Vector3.Zero;
         }
     }
+
+    protected override void OnDisable() => StopSpawning();
 }
