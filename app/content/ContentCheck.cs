@@ -11,7 +11,7 @@ namespace Wildkin.Content;
 /// <summary>
 /// Runs every content loader over a content folder, the same loaders the game starts with, gathering their
 /// faults in one report: the world (terrain, species, layout, speeds), the key bindings, the theme, the UI
-/// texts, the name lists and the skin catalogue.
+/// texts, the name lists, the skin catalogue and the loot kinds.
 /// </summary>
 public static class ContentCheck
 {
@@ -26,6 +26,7 @@ public static class ContentCheck
         ContentFolder.ThemeFile,
         Path.Combine(TranslationContent.Folder, TranslationContent.FileName),
         Path.Combine(SkinsContent.Folder, SkinsContent.FileName),
+        Path.Combine(LootContent.Folder, LootContent.FileName),
     ];
 
     public static ContentReport Run(string contentFolder)
@@ -37,6 +38,7 @@ public static class ContentCheck
         var texts = TranslationContent.Load(contentFolder, report);
         NameListsContent.Load(contentFolder, report, texts.Languages);
         SkinsContent.Load(contentFolder, report);
+        LootContent.Load(contentFolder, report);
         return report;
     }
 }

@@ -9,7 +9,7 @@ namespace Wildkin.Content;
 
 /// <summary>
 /// The game's own content put into a world at start: the UI texts into the localization package, the name
-/// lists as text resources for the name giver, and the skin catalogue with its painted skins. Faults are
+/// lists as text resources for the name giver, the skin catalogue with its painted skins, and the loot kinds. Faults are
 /// logged with file and line, and fallbacks stand in.
 /// </summary>
 public static class GameContent
@@ -27,8 +27,9 @@ public static class GameContent
         contentFolder ??= ContentFolder.Find();
         if (contentFolder is null)
         {
-            Log.Error($"No {ContentFolder.Name} folder was found; texts, names and skins use their built-in stand-ins.");
+            Log.Error($"No {ContentFolder.Name} folder was found; texts, names, skins and loot use their built-in stand-ins.");
             RegisterSkins(runtime.Assets, [SkinLook.Plain]);
+            LootContent.Register(runtime.Assets, LootContent.BuiltIn);
             return;
         }
 
@@ -41,6 +42,7 @@ public static class GameContent
         }
 
         RegisterSkins(runtime.Assets, SkinsContent.Load(contentFolder, report));
+        LootContent.Register(runtime.Assets, LootContent.Load(contentFolder, report));
 
         // New animal records take their names from the lists and their first skin from the catalogue.
         var defaults = AnimalRecordDefaults.Current;
