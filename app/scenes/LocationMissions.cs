@@ -32,6 +32,25 @@ public static class LocationMissions
 
     private const string PromptFallback = "Press <b>{key}</b> to look at the mission";
 
+    /// <summary>The loot kinds the world hands out, by name, as the loot content registered them.</summary>
+    public static IReadOnlyDictionary<string, Loot> LootKinds()
+    {
+        var assets = Runtime.Current.Assets;
+        var kinds = new Dictionary<string, Loot>(StringComparer.Ordinal);
+        if (assets.Contains(LootCatalog.Path))
+        {
+            foreach (var kind in assets.Load<LootCatalog>(LootCatalog.Path)!.Kinds)
+            {
+                if (assets.Load<Loot>(LootCatalog.PathOf(kind.Name)) is { } loot)
+                {
+                    kinds[kind.Name] = loot;
+                }
+            }
+        }
+
+        return kinds;
+    }
+
     /// <summary>What the missions file may name in this world.</summary>
     public static MissionReferences References(WorldLayout layout, SpeciesCatalog species, IReadOnlyCollection<string> loot)
     {

@@ -103,11 +103,11 @@ public static class LocationScene
 
         yield return 0.99f;
 
-        LocationMissions.Add(site, new LocationMissionLinks());
 
         var hud = LocationHud.Build(attackButton);
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
         site.Scene.Add(hud);
         LocationLoot.Add(site, hud);
+        LocationMissions.Add(site, new LocationMissionLinks { Loot = LocationMissions.LootKinds() });
     }
 }

@@ -63,9 +63,9 @@ public static class MissionsContent
         var name = Name(entry, "name");
         var type = entry.Choice("type", Types, null, required: true);
         var place = Place(entry, "place", references);
-        if (place is not null && references.Places[place] != OfferPlaceKind)
+        if (place is not null && references.Places?.GetValueOrDefault(place, OfferPlaceKind) is { } placeKind && placeKind != OfferPlaceKind)
         {
-            entry.FieldProblem("place", $"\"{place}\" is a place of kind {references.Places[place]}; missions are offered at places of kind {OfferPlaceKind}.");
+            entry.FieldProblem("place", $"\"{place}\" is a place of kind {placeKind}; missions are offered at places of kind {OfferPlaceKind}.");
             place = null;
         }
 
@@ -130,9 +130,9 @@ public static class MissionsContent
 
         var counted = kind is MissionTaskKind.Collect or MissionTaskKind.Kill or MissionTaskKind.FillStat;
         var count = counted ? entry.Integer("count", 1, MaximumCount, 0, required: true) : 1;
-        var loot = kind is MissionTaskKind.Collect ? entry.Choice("loot", references.Loot, null, required: true) : null;
-        var stat = kind is MissionTaskKind.FillStat or MissionTaskKind.Upgrade ? entry.Choice("stat", references.Stats, null, required: true) : null;
-        var species = kind is MissionTaskKind.Kill ? entry.Choice("species", references.Species, null, required: true) : null;
+        var loot = kind is MissionTaskKind.Collect ? Known(entry, "loot", references.Loot) : null;
+        var stat = kind is MissionTaskKind.FillStat or MissionTaskKind.Upgrade ? Known(entry, "stat", references.Stats) : null;
+        var species = kind is MissionTaskKind.Kill ? Known(entry, "species", references.Species) : null;
         var target = kind is MissionTaskKind.Reach ? Place(entry, "target", references) : null;
         var places = new List<string>();
         var placesSound = true;
@@ -141,10 +141,12 @@ public static class MissionsContent
             foreach (var item in entry.Items("places", MaximumCount, required: true, minimum: 1))
             {
                 var placeName = item.AsText(MaximumNameLength);
-                placesSound &= placeName is not null && item.Report.Reference(item.File.Path, item.Line, item.Path, placeName, (IReadOnlyCollection<string>)references.Places.Keys);
-                if (placeName is not null && references.Places.ContainsKey(placeName))
+                var known = placeName is not null
+                    && (references.Places is not { } all || item.Report.Reference(item.File.Path, item.Line, item.Path, placeName, (IReadOnlyCollection<string>)all.Keys));
+                placesSound &= known;
+                if (known)
                 {
-                    places.Add(placeName);
+                    places.Add(placeName!);
                 }
             }
 
@@ -173,7 +175,7 @@ public static class MissionsContent
         }
 
         var withStat = kind is MissionRequirementKind.Stat or MissionRequirementKind.StatPercent;
-        var stat = withStat ? entry.Choice("stat", references.Stats, null, required: true) : null;
+        var stat = withStat ? Known(entry, "stat", references.Stats) : null;
         float? value = kind switch
         {
             MissionRequirementKind.Level => WholeValue(entry, 1, MaximumLevel),
@@ -191,7 +193,11 @@ public static class MissionsContent
     }
 
     private static string? Place(JsonEntry entry, string field, MissionReferences references) =>
-        entry.Choice(field, (IReadOnlyCollection<string>)references.Places.Keys, null, required: true);
+        Known(entry, field, (IReadOnlyCollection<string>?)references.Places?.Keys);
+
+    /// <summary>A required name that must be one of <paramref name="known"/>; any name when the known ones could not be read (their own file reports why).</summary>
+    private static string? Known(JsonEntry entry, string field, IReadOnlyCollection<string>? known) =>
+        known is null ? entry.OptionalText(field, MaximumNameLength, required: true) : entry.Choice(field, known, null, required: true);
 
     /// <summary>A name fit for a scene object and a translation key: letters and digits only.</summary>
     private static string? Name(JsonEntry entry, string field)

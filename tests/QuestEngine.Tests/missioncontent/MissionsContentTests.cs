@@ -42,11 +42,11 @@ public sealed class MissionsContentTests : ContentWorld
         ["Mushrooms", "Feathers"],
         ["Health", "Energy", "Food"]);
 
-    private (IReadOnlyList<MissionData> Missions, ContentReport Report) Load(string text)
+    private (IReadOnlyList<MissionData> Missions, ContentReport Report) Load(string text, MissionReferences? references = null)
     {
         Write(Path.Combine(MissionsContent.Folder, MissionsContent.FileName), text);
         var report = new ContentReport();
-        return (MissionsContent.Load(Folder, World, report), report);
+        return (MissionsContent.Load(Folder, references ?? World, report), report);
     }
 
     [Fact]
@@ -122,6 +122,18 @@ public sealed class MissionsContentTests : ContentWorld
     }
 
     [Fact]
+    public void Names_of_a_kind_whose_own_file_could_not_be_read_are_taken_unchecked()
+    {
+        var text = Sound.Replace("\"Offer2\"", "\"Cave\"", StringComparison.Ordinal).Replace("\"Mushrooms\"", "\"Acorns\"", StringComparison.Ordinal);
+
+        var (missions, report) = Load(text, World with { Places = null, Loot = null });
+
+        Assert.Empty(report.Problems);
+        Assert.Equal(("Cave", "Acorns"), (missions[1].Place, missions[0].Tasks[2].Loot));
+        Assert.Single(Load(text.Replace("\"Rabbit\"", "\"Rabit\"", StringComparison.Ordinal), World with { Places = null, Loot = null }).Report.Problems);
+    }
+
+    [Fact]
     public void A_mission_without_tasks_and_a_missing_file_are_reported()
     {
         var (missions, report) = Load(Sound.Replace("\"tasks\": [\n      { \"name\": \"Find\"", "\"tasks\": [ ], \"x\": [\n      { \"name\": \"Find\"", StringComparison.Ordinal));
@@ -147,14 +159,15 @@ public sealed class MissionsContentTests : ContentWorld
         Assert.Equal(missions.Count, missions.Select(m => m.Place).Distinct().Count());
     }
 
-    /// <summary>The places of the shipped layout, its species, the loot kinds and the player's stats.</summary>
+    /// <summary>The places of the shipped layout, its species, the shipped loot kinds and the player's stats.</summary>
     private static MissionReferences ShippedReferences(string content, ContentReport report)
     {
         using var layout = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "world", "layout.json")));
         var places = layout.RootElement.GetProperty("places").EnumerateArray()
             .ToDictionary(p => p.GetProperty("name").GetString()!, p => p.GetProperty("kind").GetString()!);
         var species = SpeciesContent.Load(Path.Combine(content, "world"), report).All.Select(s => s.Name).ToArray();
-        return new MissionReferences(places, species, ["Mushrooms", "Feathers", "Food"], StatTable.RequiredStats);
+        var loot = LootContent.Load(content, report).Select(kind => kind.Name).ToArray();
+        return new MissionReferences(places, species, loot, StatTable.RequiredStats);
     }
 
     private static int LineOf(string text, string part) =>
