@@ -32,6 +32,7 @@ public static class DesktopLaunch
             Frames = options.Frames ?? (options.Screenshot is null ? 0 : 3),
         });
         using var signals = new QuitOnSignals();
+        game.UseLanguage(options.Language);
         var code = host.Run(game.Runtime, _ => game.EnterFirstScene(options.Scene));
         return code == 0 ? GameCommand.Success : code == 2 ? GameCommand.NoWindowHost : GameCommand.Failure;
     }

@@ -24,6 +24,10 @@ public class LocalizeRichText : Component
 
     public string ID => Id;
 
+    /// <summary>Makes <paramref name="label"/> show the translation of <paramref name="id"/> from "Data/LocalizationManager".</summary>
+    public static LocalizeRichText On(Label label, string id) =>
+        label.SceneObject.AddComponent<LocalizeRichText>(l => (l.mText, l.Id) = (label, id));
+
     public void SetID(string localizationID)
     {
         Id = localizationID;
