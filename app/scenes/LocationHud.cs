@@ -210,8 +210,11 @@ public static class LocationHud
         var binding = InputBindings.Current[action];
         var click = LocalizationPackage.Current.Translate("hud.click");
         return string.Join(" / ", binding.Keys.Take(1).Select(key => key.ToString())
-            .Concat(binding.MouseButtons.Take(1).Select(button => LocalizationPackage.Fill(click, ("button", button.ToString())))));
+            .Concat(binding.MouseButtons.Take(1).Select(button => LocalizationPackage.Fill(click, ("button", MouseButtonName(button))))));
     }
+
+    private static string MouseButtonName(MouseButton button) =>
+        LocalizationPackage.Current.TryTranslate("mouse." + button, out var name) ? name : button.ToString();
 
     /// <summary>Hands the key's translation to <paramref name="show"/> now and at every language change.</summary>
     private static void Localized(SceneObject target, string key, Action<string> show) =>
