@@ -57,7 +57,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
             var terminal = new Terminal(new StringReader(string.Empty), new StringWriter(), errors);
             string[] arguments =
             [
-                "--data-dir", data.FullName, "--scene", scene, "--screenshot", shot, "--frames", "1",
+                "--data-dir", data.FullName, "--scene", scene, "--screenshot", shot, "--frames", "1", "--language", "English",
                 "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
             ];
             Assert.True(GameCommand.Run(arguments, terminal) == GameCommand.Success, $"the {scene} run failed: {errors}");
