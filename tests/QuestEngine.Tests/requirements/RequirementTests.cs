@@ -1,6 +1,4 @@
 using Engine.Core;
-using Engine.Templates;
-using Engine.UI;
 using GameCore;
 
 namespace QuestEngine.Tests.Requirements;
@@ -99,11 +97,11 @@ public sealed class RequirementTests : PlayerWorld
     [Fact]
     public void The_factory_gives_the_first_template_whose_view_shows_the_requirement_and_none_for_an_unknown_kind()
     {
-        var levelTemplate = ViewTemplate<LevelRequirementView>("LevelView");
-        var statTemplate = ViewTemplate<StatRequrimentView>("StatView");
+        var levelTemplate = ViewTemplates.Of<LevelRequirementView>("LevelView");
+        var statTemplate = ViewTemplates.Of<StatRequrimentView>("StatView");
         var factory = new RequrimentViewFactory
         {
-            _providers = [new(levelTemplate), new(statTemplate), new(ViewTemplate<StatRequrimentView>("SecondStatView"))],
+            _providers = [new(levelTemplate), new(statTemplate), new(ViewTemplates.Of<StatRequrimentView>("SecondStatView"))],
         };
 
         Assert.Same(statTemplate, factory.GetTemplate(Requirement<StatRequirement>(_ => { })));
@@ -114,15 +112,15 @@ public sealed class RequirementTests : PlayerWorld
     [Fact]
     public void A_stat_view_shows_a_mark_per_level_the_stat_has_and_per_level_needed_in_the_stat_fill_picture()
     {
-        var fill = Picture("EnergyFill");
+        var fill = ViewTemplates.Picture("EnergyFill");
         var energy = Stat("Energy", 100f, 110f, 120f);
         energy._fillImage = fill;
         energy.level.Value = 2;
-        var icon = Picture("EnergyIcon");
+        var icon = ViewTemplates.Picture("EnergyIcon");
         var kind = DataAsset<UIReward>("EnergyReward");
         kind._icons.Add(new IconReward(RewardIconType.Big, icon));
         var requirement = Requirement<StatRequirement>(r => (r._stat, r._neededLevel, r._rewardType) = (energy, new IntReference(3), kind));
-        var view = ViewTemplate<StatRequrimentView>("StatView").Instantiate<StatRequrimentView>()!;
+        var view = ViewTemplates.Of<StatRequrimentView>("StatView").Instantiate<StatRequrimentView>()!;
         view._iconType = RewardIconType.Big;
 
         view.Init(requirement);
@@ -139,7 +137,7 @@ public sealed class RequirementTests : PlayerWorld
         var level = DataAsset<IntVariable>("PlayerLevel");
         level.Value = 1;
         var requirement = Requirement<LevelRequirement>(r => (r._playerlevel, r._neededLevel) = (level, new IntReference(4)));
-        var view = ViewTemplate<LevelRequirementView>("LevelView").Instantiate<LevelRequirementView>()!;
+        var view = ViewTemplates.Of<LevelRequirementView>("LevelView").Instantiate<LevelRequirementView>()!;
 
         view.Init((IRequirement)requirement);
 
@@ -147,8 +145,6 @@ public sealed class RequirementTests : PlayerWorld
         Assert.Equal(string.Format(Red, "4"), view._neededLevel.Text);
         Assert.Throws<ArgumentException>(() => view.Init(Requirement<StatRequirement>(_ => { })));
     }
-
-    private static Sprite Picture(string name) => new(name, new Engine.Rendering.Texture(name, 2, 2), new Rect(0, 0, 2, 2));
 
     private T DataAsset<T>(string name) where T : Engine.Assets.DataAsset, new() => Asset<T>(name);
 
@@ -158,25 +154,4 @@ public sealed class RequirementTests : PlayerWorld
         Spawn(typeof(T).Name, o => requirement = o.AddComponent(configure));
         return requirement;
     }
-
-    /// <summary>A view template with two labels and five marks of each kind, the way the offer window's templates are laid out.</summary>
-    private static Template ViewTemplate<TView>(string name) where TView : Component, IRequirementView, new() => new(name, () =>
-    {
-        var root = SceneObject.CreateUI(name);
-        Label NewLabel(string labelName) => SceneObject.CreateUI(labelName, root.Transform).AddComponent<Label>();
-        Image[] Marks(string prefix) => [.. Enumerable.Range(0, 5).Select(i => SceneObject.CreateUI(prefix + i, root.Transform).AddComponent<Image>())];
-        var icon = SceneObject.CreateUI("Icon", root.Transform).AddComponent<Image>();
-        var view = root.AddComponent<TView>();
-        switch (view)
-        {
-            case LevelRequirementView level:
-                (level._neededLevel, level._levelText) = (NewLabel("Needed"), NewLabel("Caption"));
-                break;
-            case StatRequrimentView stat:
-                (stat._icon, stat._currentLevelIndicators, stat._neededLevelIndicators) = (icon, Marks("Current"), Marks("Needed"));
-                break;
-        }
-
-        return root;
-    });
 }
