@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Devices;
+using Engine.UI;
 using QuestEngine;
 using Wildkin.Scenes;
 
@@ -27,6 +28,12 @@ public sealed class GalleryMissionControls : Component
 
     protected override void OnUpdate()
     {
+        // Letters typed into a text field are the field's.
+        if (UIWorld.Current.Focused is InputField)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(Key.M))
         {
             OfferMission();

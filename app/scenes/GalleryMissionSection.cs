@@ -34,7 +34,7 @@ public static class GalleryMissionSection
         scene.Add(canvas);
     }
 
-    /// <summary>A player level the fox has (5 of 6) and an energy level it lacks (3, at 2).</summary>
+    /// <summary>A player level the fox has (5 of 6), an energy level it lacks (3, at 2) and an ally it has.</summary>
     private static IRequirement[] Requirements(SceneObject canvas)
     {
         var holder = new SceneObject("SampleRequirements", canvas.Transform);
@@ -45,10 +45,17 @@ public static class GalleryMissionSection
         energy.level.Value = 2;
         energy._fillImage = Sprite("panel");
         var energyKind = Kind("GalleryEnergy", "lightning");
+        var allies = DataAsset.Create<IntVariable>("GalleryAllyCount");
+        allies.Value = 1;
         return
         [
             holder.AddComponent<LevelRequirement>(r => (r._playerlevel, r._neededLevel) = (playerLevel, new IntReference(5))),
             holder.AddComponent<StatRequirement>(r => (r._stat, r._neededLevel, r._rewardType) = (energy, new IntReference(3), energyKind)),
+            holder.AddComponent<AllyCountRequirement>(r =>
+            {
+                (r._allyCount, r._neededAllyCount) = (allies, new IntReference(1));
+                r._icon[RewardIconType.Middle] = Sprite("marker_animal");
+            }),
         ];
     }
 

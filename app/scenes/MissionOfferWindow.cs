@@ -67,7 +67,7 @@ public static class MissionOfferWindow
             p._rewardViewTemplate = RewardViewTemplate();
             p._taskView = task;
             p._popupAnimation = animation;
-            p._requrimentViewFactory._providers = [new(LevelViewTemplate()), new(StatViewTemplate())];
+            p._requrimentViewFactory._providers = [new(LevelViewTemplate()), new(StatViewTemplate()), new(InfoViewTemplate())];
         });
         PressWhileOpen(animation, [(Key.Enter, popup.Yes), (Key.Escape, popup.Close)]);
         return popup;
@@ -153,6 +153,15 @@ public static class MissionOfferWindow
             v._currentLevelIndicators = MarkLine(marks, "Current", MarkColor);
             v._neededLevelIndicators = MarkLine(marks, "Needed", NeededMarkColor);
         });
+        return view;
+    });
+
+    /// <summary>Any other requirement: its icon and its description.</summary>
+    private static Template InfoViewTemplate() => new("RequirementInfoView", () =>
+    {
+        var view = IconRow("RequirementInfoView", "marker_mission", 32f, out var icon);
+        var description = Word(view, "Description", 20f, 32f);
+        view.AddComponent<RequirementInfoView>(v => (v._icon, v._description, v._iconType) = (icon, description, RewardIconType.Middle));
         return view;
     });
 

@@ -36,7 +36,7 @@ public sealed class GalleryMissionSectionTests : IDisposable
     {
         Press(Key.M);
         Assert.Equal(Vector3.One, Offer.LocalScale);
-        Assert.Equal(2, Offer.Find("Requirements")!.ChildCount);
+        Assert.Equal(3, Offer.Find("Requirements")!.ChildCount);
         Press(Key.Escape);
         Assert.Equal((Vector3.Zero, false), (Offer.LocalScale, Box.SceneObject.ActiveSelf));
 

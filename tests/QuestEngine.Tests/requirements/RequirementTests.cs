@@ -110,6 +110,22 @@ public sealed class RequirementTests : PlayerWorld
     }
 
     [Fact]
+    public void A_last_info_view_shows_the_kinds_without_a_view_of_their_own_by_icon_and_description()
+    {
+        var infoTemplate = ViewTemplates.Of<RequirementInfoView>("InfoView");
+        var factory = new RequrimentViewFactory { _providers = [new(ViewTemplates.Of<LevelRequirementView>("LevelView")), new(infoTemplate)] };
+        var paw = ViewTemplates.Picture("Paw");
+        var allies = Requirement<AllyCountRequirement>(r => (r._neededAllyCount, r._icon[RewardIconType.Middle]) = (new IntReference(1), paw));
+
+        Assert.Same(infoTemplate, factory.GetTemplate(allies));
+        var view = infoTemplate.Instantiate<RequirementInfoView>()!;
+        view.Init(allies);
+
+        Assert.Equal((paw, "Need AllyCount from " + string.Format(Red, "1")), (view._icon!.Sprite, view._description!.Text));
+        Assert.NotSame(infoTemplate, factory.GetTemplate(Requirement<LevelRequirement>(r => r._playerlevel = DataAsset<IntVariable>("Level"))));
+    }
+
+    [Fact]
     public void A_stat_view_shows_a_mark_per_level_the_stat_has_and_per_level_needed_in_the_stat_fill_picture()
     {
         var fill = ViewTemplates.Picture("EnergyFill");

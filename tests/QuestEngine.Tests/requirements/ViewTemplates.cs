@@ -22,6 +22,9 @@ internal static class ViewTemplates
             case LevelRequirementView level:
                 (level._neededLevel, level._levelText) = (NewLabel("Needed"), NewLabel("Caption"));
                 break;
+            case RequirementInfoView info:
+                (info._icon, info._description) = (icon, NewLabel("Description"));
+                break;
             case StatRequrimentView stat:
                 (stat._icon, stat._currentLevelIndicators, stat._neededLevelIndicators) = (icon, Marks("Current"), Marks("Needed"));
                 break;
