@@ -55,9 +55,17 @@ public static class MissionTaskBox
         return box.AddComponent<TaskViewProgressor>(b => (b._progressHolder, b._icon, b._text, b._progressText) = (bar, icon, text, numbers));
     }
 
-    /// <summary>Shows the box (growing it in when it was hidden) and follows <paramref name="task"/>.</summary>
+    /// <summary>
+    /// Shows the box (growing it in when it was hidden) and follows <paramref name="task"/>. A box still
+    /// shrinking away is hidden at once first, so it grows in again instead of vanishing under the new task.
+    /// </summary>
     public static void Show(TaskViewProgressor box, ITask? task)
     {
+        if (box.GetComponent<MissionMiniBoxTweenAimation>()?._closeTween is { IsActive: true })
+        {
+            box.SceneObject.SetActive(false);
+        }
+
         box.SceneObject.SetActive(true);
         box.StartTask(task);
     }

@@ -53,6 +53,22 @@ public sealed class GalleryMissionSectionTests : IDisposable
     }
 
     [Fact]
+    public void A_task_shown_while_the_box_shrinks_away_grows_the_box_in_again()
+    {
+        Press(Key.M);
+        Press(Key.Enter);
+        var task = new GallerySampleTask("Bring the cubs home", null, done: 0, goal: 3);
+
+        Box.GetComponent<MissionMiniBoxTweenAimation>()!.CloseAnimation();
+        Steps(5);
+        MissionTaskBox.Show(Box, task);
+        Steps(30);
+
+        Assert.Equal((true, Vector3.One), (Box.SceneObject.ActiveSelf, Box.Transform.LocalScale));
+        Assert.Equal(("Bring the cubs home", "0/3"), (Box._text!.Text, Box._progressText!.Text));
+    }
+
+    [Fact]
     public void A_failed_task_closes_the_box_and_the_failure_window_tells_why_until_it_is_dismissed()
     {
         Press(Key.M);
