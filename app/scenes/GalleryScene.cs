@@ -22,6 +22,7 @@ public static class GalleryScene
     {
         BuildWorld(scene);
         BuildUi(scene);
+        GalleryMissionSection.Build(scene);
     }
 
     private static Material Look(Color color, bool transparent = false, Texture? texture = null) =>
