@@ -5,8 +5,7 @@ namespace Wildkin.Scenes;
 
 /// <summary>
 /// What the missions of the world scene are wired to besides the world itself: the loot kinds collect tasks
-/// count (by name), the reward kinds missions pay, the holder of the race's waypoints, and what opens the offer
-/// window for a mission (null: a confirmed offer starts the mission at once).
+/// count (by name), the reward kinds missions pay and the holder of the race's waypoints.
 /// </summary>
 public sealed record LocationMissionLinks
 {
@@ -15,6 +14,4 @@ public sealed record LocationMissionLinks
     public IReadOnlyDictionary<MissionRewardKind, IRewardType> Rewards { get; init; } = new Dictionary<MissionRewardKind, IRewardType>();
 
     public Transform? RaceWaypoints { get; init; }
-
-    public Action<IMission>? ShowOffer { get; init; }
 }

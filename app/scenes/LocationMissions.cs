@@ -63,12 +63,17 @@ public static class LocationMissions
         return new MissionReferences(places, [.. species.All.Select(s => s.Name)], loot, StatTable.RequiredStats);
     }
 
+    /// <summary>The canvas of the offer and failure windows, above the HUD and below the death window.</summary>
+    public const string WindowsCanvasName = "MissionWindowsCanvas";
+    public const int WindowsSortOrder = 50;
+
     /// <summary>
     /// Builds the missions and the mission system into the scene and wires them: a marker's offer opens the
-    /// offer window (or, without one, starts the mission), and only while no other mission runs; every task won
+    /// offer window, but only while no other mission runs, and its confirmation starts the mission; the running
+    /// task shows in the box on <paramref name="hud"/> and a failed one in the failure window; every task won
     /// adds to the saved task count; a won mission's beacon goes out and its marker leaves the marker set.
     /// </summary>
-    public static MissionsSystem Add(SandboxSceneSite site, LocationMissionLinks links)
+    public static MissionsSystem Add(SandboxSceneSite site, SceneObject hud, LocationMissionLinks links)
     {
         var root = new SceneObject(RootName);
         var system = root.AddComponent<MissionsSystem>();
@@ -87,11 +92,16 @@ public static class LocationMissions
         system._onMissionComplete.Add(_ => running = false, system, nameof(MissionsSystem.StartMission));
         var taskCount = assets.Load<IntVariable>(LocationAssets.TaskCountPath)!;
         system._onTaskSuccess.Add(_ => taskCount.ApplyChange(1), taskCount, nameof(IntVariable.ApplyChange));
-        var show = links.ShowOffer ?? (mission =>
-        {
-            mission.PrepareFirstTask();
-            system.StartMission(mission);
-        });
+        var windows = UIFactory.Canvas(WindowsCanvasName, WindowsSortOrder);
+        var offerWindow = MissionOfferWindow.Build(windows);
+        offerWindow._onConfirmeMission.Add(system.StartMission, system, nameof(MissionsSystem.StartMission));
+        var failWindow = MissionFailWindow.Build(windows);
+        system._onTaskFailed.Add(task => MissionFailWindow.Show(failWindow, task), failWindow, nameof(MissionFaildPopup.OnTaskfailed));
+        site.Scene.Add(windows);
+        var box = MissionTaskBox.Build(hud);
+        system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
+        var boxAnimation = box.GetComponent<MissionMiniBoxTweenAimation>()!;
+        system._onMissionComplete.Add(_ => boxAnimation.CloseAnimation(), boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
 
         var player = DataAsset.Create<TransformVariable>("MissionPlayer");
         player.Value = site.Player.Transform;
@@ -120,6 +130,8 @@ public static class LocationMissions
                 tasks.Build(missionObject, task);
             }
 
+            Requirements(missionObject, data, links);
+
             var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius));
             offer._mission = mission;
             offer._prompt = prompt;
@@ -129,7 +141,7 @@ public static class LocationMissions
                 {
                     if (!running && offered is not null)
                     {
-                        show(offered);
+                        offerWindow.ShowMission(offered);
                     }
                 },
                 offer,
@@ -167,6 +179,48 @@ public static class LocationMissions
         var moves = root.AddComponent<LocationMissionMoveRelay>(r => r._player = site.Player.Transform);
         moves._onMove.Add(reach.OnMove, reach, nameof(ReachTaskNavigationHelper.OnMove));
     }
+
+    /// <summary>The requirement components of the mission, on one child; a stat's icons are its reward kind's.</summary>
+    private static void Requirements(SceneObject mission, MissionData data, LocationMissionLinks links)
+    {
+        if (data.Requirements.Count == 0)
+        {
+            return;
+        }
+
+        var holder = new SceneObject("Requirements", mission.Transform);
+        foreach (var requirement in data.Requirements)
+        {
+            var stat = requirement.Stat is { } name ? LocationPlayer.Stat(name) : null;
+            var value = (int)requirement.Value;
+            switch (requirement.Kind)
+            {
+                case MissionRequirementKind.Level:
+                    holder.AddComponent<LevelRequirement>(r => (r._neededLevel, r._icon[RewardIconType.Middle]) = (new IntReference(value), Sprite("star")));
+                    break;
+                case MissionRequirementKind.Stat:
+                    var kind = Enum.TryParse<MissionRewardKind>(requirement.Stat, out var statKind) ? links.Rewards.GetValueOrDefault(statKind) as UIReward : null;
+                    holder.AddComponent<StatRequirement>(r => (r._stat, r._neededLevel, r._rewardType) = (stat, new IntReference(value), kind));
+                    break;
+                case MissionRequirementKind.StatPercent:
+                    holder.AddComponent<StatRequirmentsByCurrentPercent>(r => (r._stat, r.minValue, r._icon[RewardIconType.Middle]) = (stat, requirement.Value, Sprite(StatIcon(requirement.Stat!))));
+                    break;
+                default:
+                    holder.AddComponent<AllyCountRequirement>(r => (r._neededAllyCount, r._icon[RewardIconType.Middle]) = (new IntReference(value), Sprite("marker_animal")));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The HUD's picture of a stat.</summary>
+    private static string StatIcon(string stat) => stat switch
+    {
+        StatTable.Health => "heart",
+        StatTable.Energy => "lightning",
+        _ => "food",
+    };
+
+    private static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
     /// <summary>The mission's rewards over the world's reward kinds; a kind the world lacks is left out (logged).</summary>
     private static RewardCount[] Rewards(MissionData data, LocationMissionLinks links)

@@ -108,6 +108,6 @@ public static class LocationScene
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
         site.Scene.Add(hud);
         LocationLoot.Add(site, hud);
-        LocationMissions.Add(site, new LocationMissionLinks { Loot = LocationMissions.LootKinds() });
+        LocationMissions.Add(site, hud, new LocationMissionLinks { Loot = LocationMissions.LootKinds() });
     }
 }

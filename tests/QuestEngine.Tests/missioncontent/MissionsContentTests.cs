@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Assets;
 using Engine.Simulation.Models;
+using GameCore;
 
 namespace QuestEngine.Tests.MissionContent;
 
@@ -157,6 +158,12 @@ public sealed class MissionsContentTests : ContentWorld
         Assert.True(missions.Count >= 12, $"{missions.Count} missions");
         Assert.Equal(MissionsContent.Types.Order(), missions.Select(m => m.Type).Distinct().Order());
         Assert.Equal(missions.Count, missions.Select(m => m.Place).Distinct().Count());
+
+        // Every mission and task has its description in every language of the table.
+        var texts = TranslationContent.Load(content, report);
+        Assert.Empty(report.Problems);
+        var keys = missions.SelectMany(m => m.Tasks.Select(t => $"{m.Name}.{t.Name}").Prepend(m.Name));
+        Assert.All(keys, key => Assert.All(texts.Languages, language => Assert.True(texts.TryTranslate(language, key, out _), $"no {language} text for {key}")));
     }
 
     /// <summary>The places of the shipped layout, its species, the shipped loot kinds and the player's stats.</summary>

@@ -123,6 +123,13 @@ public sealed class MissionPlayTests : IDisposable
         Assert.True(Prompt.ActiveSelf, "the prompt shows at the marker");
         Press(InputBindings.Current[InputBindings.Interact].Keys[0]);
         Assert.False(Prompt.ActiveSelf);
+
+        // The offer window shows the mission; Enter accepts it.
+        var window = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionPopup>()!;
+        Seconds(0.5f);
+        Assert.Same(mission, window._mission);
+        Press(Key.Enter);
+        Seconds(0.5f);
     }
 
     [Fact]
@@ -137,21 +144,25 @@ public sealed class MissionPlayTests : IDisposable
         var started = Assert.Single(Sent("OnMissionStarted"));
         Assert.Equal(("ToiletErrand", "Toilet"), (started.Values["Name"], started.Values["Type"]));
 
-        // Three rolls lie at their places while the first task runs; each one found is a step.
+        // Three rolls lie at their places while the first task runs, the box shows it; each one found is a step.
         var find = errand.Tasks[0];
+        var home = errand.Tasks[1];
+        var box = _runtime.Scenes.Find(LocationHud.CanvasName)!.GetComponentInChildren<TaskViewProgressor>()!;
+        Assert.True(box.SceneObject.ActiveSelf);
+        Assert.Equal(("Find toilet rolls", "0/3"), (box._text!.Text, box._progressText!.Text));
         var rolls = ((Component)find).Transform.Children.Select(c => c.SceneObject).ToArray();
         Assert.Equal(3, rolls.Length);
         Assert.All(rolls, roll => Assert.True(roll.ActiveInHierarchy));
         var arrow = _runtime.Scenes.Find("Main Camera")!.GetComponent<Arrow>()!;
-        foreach (var roll in rolls)
+        foreach (var (roll, found) in rolls.Select((r, i) => (r, i + 1)))
         {
             Assert.Equal(NearestOf(rolls.Where(r => r.ActiveSelf)), arrow.Target);
             WalkTo(roll.Transform.Position);
             Assert.False(roll.ActiveSelf);
+            Assert.Equal(found < 3 ? $"{found}/3" : home.Progress.Text, box._progressText!.Text);
         }
 
         // Then home: reaching the den wins the mission.
-        var home = errand.Tasks[1];
         Assert.True(((Component)home).SceneObject.ActiveSelf);
         var den = _runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform;
         Assert.Equal(den, arrow.Target);
@@ -159,6 +170,7 @@ public sealed class MissionPlayTests : IDisposable
         WalkTo(Vector3.Lerp(Fox.Position, den.Position, 0.5f));
         Assert.NotEqual(far, home.Progress.Text);
         Assert.EndsWith(" m", home.Progress.Text, StringComparison.Ordinal);
+        Assert.Equal(("Bring them home", home.Progress.Text), (box._text!.Text, box._progressText!.Text));
         WalkTo(den.Position);
         Assert.Equal(1, _store.GetInt("Mission1001", 0));
         var won = Assert.Single(Sent("OnMissionSuccess"));
