@@ -51,7 +51,7 @@ public class LevelCompletePopup : Component
             ShowDoubleButton(_rewardedAdsListener?.CanShow(DoublePlacement) ?? false);
             if (_rewardedAdsListener is not null)
             {
-                _canShowDouble?.Dispose();
+                StopWaitingForDouble();
                 _canShowDouble = _rewardedAdsListener.OnCanShow(ShowDoubleButton).WithPlacement(DoublePlacement);
             }
         }
@@ -62,6 +62,8 @@ public class LevelCompletePopup : Component
     /// <summary>The double button: hides itself and doubles the rewards once a rewarded advert has been watched.</summary>
     public void OnDoubleReward()
     {
+        // A pending can-show answer must not bring the button back: doubling happens once per success.
+        StopWaitingForDouble();
         ShowDoubleButton(false);
         if (_rewardedAdsListener is null)
         {
@@ -89,8 +91,7 @@ public class LevelCompletePopup : Component
 
     public void Close()
     {
-        _canShowDouble?.Dispose();
-        _canShowDouble = null;
+        StopWaitingForDouble();
         ShowDoubleButton(false);
         if (_rewardsParent is not null)
         {
@@ -144,6 +145,15 @@ public class LevelCompletePopup : Component
                 view.Init(reward);
                 _rewardViews.Add(view);
             }
+        }
+    }
+
+    private void StopWaitingForDouble()
+    {
+        if (_canShowDouble is not null)
+        {
+            _rewardedAdsListener?.Dispose(_canShowDouble);
+            _canShowDouble = null;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Loop;
 using Engine.Routines;
 using Engine.Tweens;
 using GameCore;
@@ -19,6 +20,8 @@ public class MissionMiniBoxExperianceAnimation : Component, IRewardResolver
     public CallbackList onStartStep = new();
     public CallbackList onEndStep = new();
     public CallbackList onComplete = new();
+
+    private Tween? _stepTween;
 
     public bool Resolving { get; set; }
 
@@ -52,17 +55,21 @@ public class MissionMiniBoxExperianceAnimation : Component, IRewardResolver
         var step = 1f / steps;
         var stepTime = _duration * step;
         SetBar(1f);
+        // Step ends are counted from the start, so frame rounding does not add up over many steps.
+        var start = Time.GameTime;
         for (var i = 0; i < steps; i++)
         {
-            var from = Bar;
-            Tween.To(() => Bar, SetBar, from - step, stepTime)
+            // The step before ends (and reports its end) before the next one starts from where it left the bar.
+            _stepTween?.Kill(complete: true);
+            _stepTween = Tween.To(() => Bar, SetBar, Bar - step, stepTime)
                 .SetTarget(this)
                 .OnStart(onStartStep.Invoke)
                 .OnComplete(onEndStep.Invoke);
-            yield return Wait.Seconds(stepTime);
+            yield return Wait.Seconds((float)(start + (stepTime * (i + 1)) - Time.GameTime));
         }
 
         yield return null;
+        _stepTween?.Kill(complete: true);
         reward.Reward?.GetReward(steps);
         Finish();
     }

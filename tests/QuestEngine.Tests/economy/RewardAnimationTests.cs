@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using GameCore;
 
 namespace QuestEngine.Tests.Economy;
@@ -122,6 +123,23 @@ public sealed class RewardAnimationTests : RewardWorld
         StepSeconds(3f);
 
         Assert.Equal((false, 3), (Animation.Resolving, Coins.Value));
+    }
+
+    [Fact]
+    public void A_zero_reward_in_a_payout_stops_it_there_and_the_animation_is_free_for_the_next_payout()
+    {
+        var resolver = new SceneObject("Resolver").AddComponent<RewardResolver>(r => r._rewardResolverHolders = [Animation.SceneObject]);
+        Runtime.Spawn(resolver.SceneObject);
+        var completions = 0;
+
+        resolver.ResolveRewards([CoinReward(1), CoinReward(0), CoinReward(2)], () => completions++);
+        StepSeconds(6f);
+        Assert.Equal((1, 0, false), (Coins.Value, completions, Animation.Resolving));
+        Assert.Contains(Errors, e => e.Contains("Not Reward Count", StringComparison.Ordinal));
+        resolver.ResolveRewards([CoinReward(2)], () => completions++);
+        StepSeconds(6f);
+
+        Assert.Equal((3, 1), (Coins.Value, completions));
     }
 
     private RewardCount CoinReward(int count) => new(CoinKind, count);
