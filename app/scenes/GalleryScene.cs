@@ -236,6 +236,7 @@ public static class GalleryScene
         BuildFadedGroup(right);
         BuildStickAndMap(right);
         scene.Add(canvas);
+        GalleryRewardsSection.Build(scene);
     }
 
     private static void BuildWidgetPanel(SceneObject screen)

@@ -36,6 +36,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("location-hud-1280x720", LocationScene.Name, 1280, 720)]
     [InlineData("location-hud-800x600", LocationScene.Name, 800, 600)]
     [InlineData("location-death-1280x720", FallenLocation.Name, 1280, 720)]
+    [InlineData("mission-complete-1280x720", MissionCompleteGallery.Name, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
     {
         Assert.True(display.Display is not null, display.Reason);
@@ -46,6 +47,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         File.Delete(map);
         var data = Directory.CreateTempSubdirectory("wildkin-screenshot-");
         GameScenes.AddTestScenes = FallenLocation.Register;
+        GameScenes.AddTestScenes += MissionCompleteGallery.Register;
         try
         {
             if (scene is LocationScene.Name or FallenLocation.Name)
