@@ -29,7 +29,6 @@ public class RewardAnimation : Component, IRewardResolver
     public SceneObject? back;
     public SoundPitcher? _pitcher;
     public GameEventAudioClip? _playSound;
-    public float _minTime = 3f;
     public FloatReference _spawnDuration = new(0.1f);
     public Ease easeSpawn = Ease.OutElastic;
     public AudioClip? _spawnSound;
