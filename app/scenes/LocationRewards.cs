@@ -138,6 +138,7 @@ public static class LocationRewards
             a.back = back.SceneObject;
             a._pitcher = pitcher;
             a._lootIconPoolObject = icons;
+            a._moveSound = ClipSynth.Coin();
             a._onCompleteAnimation.Add(pitcher.ResetPitch);
         });
     }
