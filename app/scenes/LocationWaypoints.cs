@@ -96,7 +96,7 @@ public static class LocationWaypoints
         model.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = GateMesh.Value;
-            r.SharedMaterial = new Material("RaceGate");
+            r.SharedMaterial = new Material("RaceGate") { Unlit = true };
         });
         return gate;
     }
