@@ -32,6 +32,9 @@ public static class LocationWaypoints
     public const float TrailBow = 6f;
     public const float CrosswayRadius = 2.5f;
 
+    /// <summary>Offset from the scenery seed for the crossways' route choices, so every run picks alike.</summary>
+    private const int TrailSeed = 211;
+
     private static readonly Color GateColor = new(1f, 0.62f, 0.12f);
     private static readonly Color PostColor = new(0.95f, 0.95f, 0.92f);
 
@@ -159,7 +162,7 @@ public static class LocationWaypoints
         var crossways = new Crossway[corners.Length];
         for (var i = 0; i < corners.Length; i++)
         {
-            crossways[i] = Junction(root, corners[i]);
+            crossways[i] = Junction(root, corners[i], site.World.Layout.Scenery.Seed + TrailSeed + i);
         }
 
         for (var i = 0; i < corners.Length; i++)
@@ -197,12 +200,12 @@ public static class LocationWaypoints
         site.Scene.Add(root);
     }
 
-    private static Crossway Junction(SceneObject root, Vector3 position)
+    private static Crossway Junction(SceneObject root, Vector3 position, int seed)
     {
         var junction = new SceneObject("Crossway", root.Transform) { Layer = Layers.Trigger };
         junction.Transform.Position = position;
         junction.AddComponent<SphereCollider>(c => c.Radius = CrosswayRadius);
-        var crossway = junction.AddComponent<Crossway>(c => c.Random = new Random(junction.InstanceId));
+        var crossway = junction.AddComponent<Crossway>(c => c.Random = new Random(seed));
         var entered = new CallbackSceneObject();
         entered.Add(crossway.OnEneter, crossway, nameof(Crossway.OnEneter));
         junction.AddComponent<TriggerLayersActions>(t => t.AddOnEnterAction(Layers.Mask(Layers.Animal), entered));

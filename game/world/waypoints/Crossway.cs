@@ -78,6 +78,19 @@ public class Crossway : Component
         Name = name.ToString();
     }
 
+    /// <summary>Sizes the choice and route buffers for its ways, so routing an explorer later allocates nothing.</summary>
+    protected override void OnCreate()
+    {
+        _candidates.EnsureCapacity(_worldWays.Count);
+        foreach (var way in _worldWays)
+        {
+            if (way is not null)
+            {
+                _way.EnsureCapacity(way.ChildCount);
+            }
+        }
+    }
+
     private Transform? PickWorldWay(Transform? last)
     {
         _candidates.Clear();

@@ -105,6 +105,33 @@ public sealed class CrosswayTests : WaypointWorld
     }
 
     [Fact]
+    public void Routing_at_a_crossway_for_the_first_time_allocates_nothing()
+    {
+        // A first crossway of the same shape runs every code path once, so only the second one's buffers count.
+        var (first, _) = TwoWayJunction(0f);
+        var (second, south) = TwoWayJunction(200f);
+        var deer = Walker(Vector3.Zero);
+        first.OnEneter(deer.SceneObject);
+        first.OnEneter(deer.SceneObject);
+        Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.OnEneter(deer.SceneObject);
+        second.OnEneter(deer.SceneObject);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(south, deer.LastWorldWayHolder);
+    }
+
+    private (Crossway Crossway, Transform South) TwoWayJunction(float x)
+    {
+        var north = Holder($"North{x}", new Vector3(x, 0f, 60f), new Vector3(x, 0f, 30f), new Vector3(x, 0f, 4f), new Vector3(x, 0f, 2f), new Vector3(x, 0f, 1f));
+        var south = Holder($"South{x}", new Vector3(x, 0f, -60f), new Vector3(x, 0f, -30f), new Vector3(x, 0f, -4f), new Vector3(x, 0f, -2f), new Vector3(x, 0f, -1f));
+        return (Junction(new ScriptedRandom(0), null, north, south), south.Transform);
+    }
+
+    [Fact]
     public void Something_that_is_not_an_explorer_passes_through()
     {
         var way = Holder("Road", new Vector3(0f, 0f, -10f));

@@ -56,7 +56,6 @@ public sealed class ScriptedRandom(params int[] answers) : Random
     public override int Next(int maxValue)
     {
         var answer = answers[_next++ % answers.Length];
-        Assert.InRange(answer, 0, maxValue - 1);
-        return answer;
+        return answer < maxValue ? answer : throw new InvalidOperationException($"the script answers {answer} where less than {maxValue} is asked");
     }
 }
