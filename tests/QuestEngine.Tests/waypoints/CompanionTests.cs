@@ -127,6 +127,36 @@ public sealed class CompanionTests : WaypointWorld
         Assert.Equal(distance, hit.Distance, 3);
     }
 
+    [Theory]
+    [InlineData(1, 30f)]
+    [InlineData(2, 40f)]
+    [InlineData(3, -1f)]
+    public void A_terrain_group_raycaster_sees_only_the_terrains_of_its_group(int groupId, float hitHeight)
+    {
+        foreach (var (group, height) in new[] { (1, 30f), (2, 40f) })
+        {
+            var field = new Heightfield(9, 9, 4f, Vector2.Zero);
+            Array.Fill(field.Heights, height);
+            field.MarkChanged();
+            Spawn($"Terrain{group}", o => o.AddComponent<TerrainCollider>(c =>
+            {
+                c.Heightfield = field;
+                c.GroupId = group;
+            }));
+        }
+
+        var caster = Asset<TerrainGroupRaycaster>("PaintSurface", r => r._groupId = groupId);
+        Step();
+
+        var hits = caster.Raycast(new Ray(new Vector3(10f, 60f, 10f), -Vector3.UnitY), out var hit, 100f);
+
+        Assert.Equal(hitHeight >= 0f, hits);
+        if (hits)
+        {
+            Assert.Equal(hitHeight, hit.Point.Y, 2);
+        }
+    }
+
     [Fact]
     public void The_painting_surface_is_found_on_the_object_it_names()
     {

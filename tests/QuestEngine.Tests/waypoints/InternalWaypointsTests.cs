@@ -137,6 +137,37 @@ public sealed class InternalWaypointsTests : WaypointWorld
         Near(At(GateXs[1] - 2f), deer.Route[0]);
     }
 
+    [Fact]
+    public void Each_way_runs_from_the_last_gate_drawn_to_the_next()
+    {
+        var area = Area(new ScriptedRandom(1, 0, 1));
+        Runtime.Spawn(area.SceneObject);
+        area._lastPair = area._pairs[3];
+
+        var first = area.GetWay();
+        var second = area.GetWay();
+
+        Near(At(58f), first[0]);
+        Near(At(62f), first[1]);
+        Near(At(22f), first[2]);
+        Near(At(18f), first[3]);
+        Near(At(18f), second[0]);
+        Near(At(2f), second[2]);
+        Assert.Same(area._pairs[0], area._lastPair);
+    }
+
+    [Fact]
+    public void Placing_explorers_puts_each_on_the_in_point_of_its_gate()
+    {
+        var walkers = new[] { Walker("Deer1", 50f), Walker("Deer2", 50f) };
+        var area = Area(new ScriptedRandom(0), walkers);
+
+        area.SetExplorers();
+
+        Near(At(-2f), walkers[0].Transform.Position);
+        Near(At(18f), walkers[1].Transform.Position);
+    }
+
     [Theory]
     [InlineData("BrownDeer_2", "Deer")]
     [InlineData("CharacterRedFox", "Red Fox")]
