@@ -130,7 +130,12 @@ public static class LocationWaypoints
     /// <summary>Turns each gate (about the vertical only) to face along the course: toward the next gate, the last one away from the one before.</summary>
     private static void FaceAlong(List<Transform> gates)
     {
-        for (var i = 0; i < gates.Count && gates.Count > 1; i++)
+        if (gates.Count < 2)
+        {
+            return;
+        }
+
+        for (var i = 0; i < gates.Count; i++)
         {
             var toward = i + 1 < gates.Count ? gates[i + 1].Position - gates[i].Position : gates[i].Position - gates[i - 1].Position;
             toward.Y = 0f;
