@@ -237,6 +237,7 @@ public static class GalleryScene
         BuildFadedGroup(right);
         BuildStickAndMap(right);
         scene.Add(canvas);
+        GalleryRewardsSection.Build(scene);
     }
 
     private static void BuildWidgetPanel(SceneObject screen)

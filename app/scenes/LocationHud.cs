@@ -118,6 +118,7 @@ public static class LocationHud
         var row = Line(panel, stat.Name + "Row");
         var icon = UIFactory.Icon(row, stat.Name + "Icon", iconName, 28f);
         Sized(icon.SceneObject, 28f);
+        LocationRewards.Counter(stat.Name).Value = icon.RectTransform;
         var bar = Bar(row, stat.Name, color, out var text);
         var slider = bar.SceneObject.AddComponent<StatSlider>(s => (s._stat, s._slider, s._text) = (stat, bar, text));
         LocationWiring.AddWhileAlive(bar.SceneObject, stat._onValueChanged, slider.OnValueCanged, slider, nameof(StatSlider.OnValueCanged));
@@ -160,7 +161,9 @@ public static class LocationHud
         var panel = UIFactory.Panel(canvas, "Coins").SceneObject;
         UIFactory.Anchor(panel, Vector2.UnitX, Vector2.UnitX, new Vector4(0f, Margin, Margin, 0f), new Vector2(170f, 52f));
         UIFactory.Row(panel, 8f, new Vector4(12f, 8f, 14f, 8f), alignment: TextAlignment.Left);
-        Sized(UIFactory.Icon(panel, "CoinIcon", "coin", 36f).SceneObject, 36f);
+        var icon = UIFactory.Icon(panel, "CoinIcon", "coin", 36f);
+        Sized(icon.SceneObject, 36f);
+        LocationRewards.Counter(LocationRewards.Coins).Value = icon.RectTransform;
         var count = UIFactory.Text(panel, "Count", string.Empty, 24f, TextAlignment.Right);
         count.Bold = true;
         count.SceneObject.AddComponent<IntVariableTextSetter>(s => s.variable = coins);

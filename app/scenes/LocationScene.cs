@@ -103,11 +103,11 @@ public static class LocationScene
 
         yield return 0.99f;
 
-
+        var race = LocationWaypoints.Add(site);
         var hud = LocationHud.Build(attackButton);
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
         site.Scene.Add(hud);
         LocationLoot.Add(site, hud);
-        LocationMissions.Add(site, hud, new LocationMissionLinks { Loot = LocationMissions.LootKinds() });
+        LocationMissions.Add(site, hud, new LocationMissionLinks { Loot = LocationMissions.LootKinds(), RaceWaypoints = race.Transform });
     }
 }

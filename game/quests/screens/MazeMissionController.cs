@@ -9,7 +9,7 @@ namespace QuestEngine;
 /// </summary>
 public class MazeMissionController : Component
 {
-    public IMission[] _missions = [];
+    public AMission[] _missions = [];
     public CallbackList _onCompleted = new();
 
     private readonly Action<IMission> _onSuccess;
@@ -50,7 +50,7 @@ public class MazeMissionController : Component
     {
         foreach (var mission in _missions)
         {
-            (mission as Component)?.SceneObject.SetActive(false);
+            mission.SceneObject.SetActive(false);
         }
 
         _onCompleted.Invoke();

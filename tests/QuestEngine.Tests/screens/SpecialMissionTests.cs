@@ -55,8 +55,8 @@ public sealed class SpecialMissionTests : PlayerWorld
         }));
         Assert.Equal((0, true), (done, missions[0].SceneObject.ActiveSelf));
 
-        missions[1].CompleteMision();
-        missions[0].CompleteMision();
+        missions[1].StartNextTask();
+        missions[0].StartNextTask();
 
         Assert.Equal(1, done);
         Assert.All(missions, mission => Assert.False(mission.SceneObject.ActiveSelf));
@@ -65,8 +65,8 @@ public sealed class SpecialMissionTests : PlayerWorld
     [Fact]
     public void A_maze_mission_won_in_an_earlier_game_completes_the_maze_when_it_is_built()
     {
+        Store.SetInt("MissionRight", 1);
         var missions = new[] { Mission("Left"), Mission("Right") };
-        missions[1].Completed = true;
         var done = 0;
 
         Spawn("Maze", o => o.AddComponent<MazeMissionController>(m =>
@@ -74,16 +74,16 @@ public sealed class SpecialMissionTests : PlayerWorld
             m._missions = missions;
             m._onCompleted.Add(() => done++);
         }));
-        missions[0].CompleteMision();
+        missions[0].StartNextTask();
 
         Assert.Equal(1, done);
         Assert.All(missions, mission => Assert.False(mission.SceneObject.ActiveSelf));
     }
 
-    private FakeMission Mission(string name)
+    private EmptyMission Mission(string name)
     {
-        FakeMission mission = null!;
-        Spawn(name, o => mission = o.AddComponent<FakeMission>());
+        EmptyMission mission = null!;
+        Spawn(name, o => mission = o.AddComponent<EmptyMission>(m => m._id = name));
         return mission;
     }
 
