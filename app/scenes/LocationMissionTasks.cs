@@ -44,7 +44,7 @@ public sealed class LocationMissionTasks
             MissionTaskKind.FillStat => item.AddComponent<FillStatTask>(t => (t._stat, t._count) = (LocationPlayer.Stat(data.Stat!), data.Count)),
             MissionTaskKind.TameAlly => TameAlly(item),
             MissionTaskKind.Upgrade => Upgrade(item, data),
-            MissionTaskKind.Waypoints => item.AddComponent<WaypointsTask>(t => t._waypointsHolder = _links.RaceWaypoints),
+            MissionTaskKind.Waypoints => Race(item),
             MissionTaskKind.Count => Count(item, data),
             _ => item.AddComponent<EmptyTask>(),
         };
@@ -120,6 +120,20 @@ public sealed class LocationMissionTasks
                 task.SuccessTask();
             }
         }), task, nameof(UpgradeTask.SuccessTask));
+        return task;
+    }
+
+    /// <summary>The race over the course's gates: passing through a gate while the task runs reports it (only the current one counts).</summary>
+    private WaypointsTask Race(SceneObject item)
+    {
+        var task = item.AddComponent<WaypointsTask>(t => t._waypointsHolder = _links.RaceWaypoints);
+        foreach (var gate in _links.RaceWaypoints?.Children ?? [])
+        {
+            var passed = new TagAction();
+            passed.action.Add(_ => WhileRunning(task, () => task.OnWaypointReached(gate)), task, nameof(WaypointsTask.OnWaypointReached));
+            gate.SceneObject.AddComponent<TriggerTagActions>(t => t.OnEnterTrigger = [passed]);
+        }
+
         return task;
     }
 

@@ -100,8 +100,7 @@ public static class LocationMissions
         site.Scene.Add(windows);
         var box = MissionTaskBox.Build(hud);
         system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
-        var boxAnimation = box.GetComponent<MissionMiniBoxTweenAimation>()!;
-        system._onMissionComplete.Add(_ => boxAnimation.CloseAnimation(), boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
+        var rewardKinds = AddPayout(system, windows, box);
 
         var player = DataAsset.Create<TransformVariable>("MissionPlayer");
         player.Value = site.Player.Transform;
@@ -123,14 +122,14 @@ public static class LocationMissions
             var mission = missionObject.AddComponent<SequentialMission>(m =>
             {
                 m._id = data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                m._rewards = Rewards(data, links);
+                m._rewards = Rewards(data, rewardKinds);
             });
             foreach (var task in data.Tasks)
             {
                 tasks.Build(missionObject, task);
             }
 
-            Requirements(missionObject, data, links);
+            Requirements(missionObject, data, rewardKinds);
 
             var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius));
             offer._mission = mission;
@@ -181,7 +180,7 @@ public static class LocationMissions
     }
 
     /// <summary>The requirement components of the mission, on one child; a stat's icons are its reward kind's.</summary>
-    private static void Requirements(SceneObject mission, MissionData data, LocationMissionLinks links)
+    private static void Requirements(SceneObject mission, MissionData data, IReadOnlyDictionary<string, IRewardType> rewardKinds)
     {
         if (data.Requirements.Count == 0)
         {
@@ -199,7 +198,7 @@ public static class LocationMissions
                     holder.AddComponent<LevelRequirement>(r => (r._neededLevel, r._icon[RewardIconType.Middle]) = (new IntReference(value), Sprite("star")));
                     break;
                 case MissionRequirementKind.Stat:
-                    var kind = Enum.TryParse<MissionRewardKind>(requirement.Stat, out var statKind) ? links.Rewards.GetValueOrDefault(statKind) as UIReward : null;
+                    var kind = rewardKinds.GetValueOrDefault(requirement.Stat!) as UIReward;
                     holder.AddComponent<StatRequirement>(r => (r._stat, r._neededLevel, r._rewardType) = (stat, new IntReference(value), kind));
                     break;
                 case MissionRequirementKind.StatPercent:
@@ -222,13 +221,34 @@ public static class LocationMissions
 
     private static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
+    /// <summary>
+    /// The payout of a won mission: the mission-complete window opens with the rewards (doubled for a rewarded
+    /// advert) and its collect button pays them through the reward chain, coins and stat refills flying to the
+    /// HUD and experience counted down in the running-task box, which shrinks away once that is done (or at
+    /// once when the mission fails). Returns the reward kinds by name.
+    /// </summary>
+    private static IReadOnlyDictionary<string, IRewardType> AddPayout(MissionsSystem system, SceneObject windows, TaskViewProgressor box)
+    {
+        var (kinds, resolver) = LocationRewards.Build(windows, box._progressHolder);
+        var complete = MissionCompleteWindow.Build(windows, resolver, noAds: null);
+        var window = complete.GetComponent<PopupAnimationTween>()!;
+        system._onMissionSuccess.Add(complete.OnMissionSuccess, complete, nameof(LevelCompletePopup.OnMissionSuccess));
+        system._onMissionSuccess.Add(_ => window.Open(), window, nameof(PopupAnimationTween.Open));
+
+        var boxAnimation = box.GetComponent<MissionMiniBoxTweenAimation>()!;
+        var countDown = windows.GetComponentInChildren<MissionMiniBoxExperianceAnimation>()!;
+        countDown.onComplete.Add(boxAnimation.CloseAnimation, boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
+        system._onMissionFailed.Add(_ => boxAnimation.CloseAnimation(), boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
+        return kinds;
+    }
+
     /// <summary>The mission's rewards over the world's reward kinds; a kind the world lacks is left out (logged).</summary>
-    private static RewardCount[] Rewards(MissionData data, LocationMissionLinks links)
+    private static RewardCount[] Rewards(MissionData data, IReadOnlyDictionary<string, IRewardType> kinds)
     {
         var rewards = new List<RewardCount>(data.Rewards.Count);
         foreach (var reward in data.Rewards)
         {
-            if (links.Rewards.TryGetValue(reward.Kind, out var kind))
+            if (kinds.TryGetValue(reward.Kind.ToString(), out var kind))
             {
                 rewards.Add(new RewardCount(kind, reward.Count));
             }

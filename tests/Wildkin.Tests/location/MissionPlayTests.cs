@@ -9,6 +9,7 @@ using Engine.Services;
 using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Npc;
+using Engine.UI;
 using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
@@ -104,6 +105,8 @@ public sealed class MissionPlayTests : IDisposable
 
     private SceneObject Prompt => _runtime.Scenes.Find(LocationMissions.PromptCanvasName)!.Transform.Find("Prompt")!.SceneObject;
 
+    private static void Click(SceneObject button) => button.GetComponent<Button>()!.onClick.Invoke();
+
     private IReadOnlyList<AnalyticsEvent> Sent(string name) => [.. _events.Events.Where(e => e.Name == name)];
 
     private Transform Fox => _runtime.Scenes.Find("Player")!.Transform;
@@ -180,8 +183,24 @@ public sealed class MissionPlayTests : IDisposable
         Assert.False(marker.Find(LocationMissionMarker.BeaconName)!.SceneObject.ActiveSelf);
         Assert.Null(arrow.Target);
 
+        // The mission-complete window offers the rewards; the advert doubles them and collecting pays them.
+        var coins = Asset<IntVariable>(LocationAssets.CoinsPath);
+        var experience = Asset<IntVariable>(PlayerAssets.CurrentExperiencePath);
+        var (coinsBefore, experienceBefore) = (coins.Value, experience.Value);
+        Seconds(1f);
+        var complete = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<LevelCompletePopup>()!;
+        Assert.Equal([70, 45], complete._rewards.Select(r => r.Count));
+        Click(complete._doubleRewardButton!);
+        Seconds(1f);
+        Assert.Equal([140, 90], complete._rewards.Select(r => r.Count));
+        Assert.False(complete._doubleRewardButton!.ActiveSelf);
+        Click(complete.SceneObject.Transform.Find("Buttons/Collect")!.SceneObject);
+        Seconds(12f);
+        Assert.Equal(coinsBefore + 140, coins.Value);
+        Assert.Equal(experienceBefore + 90, experience.Value);
+        Assert.False(box.SceneObject.ActiveSelf, "the task box shrinks away once the experience is counted down");
+
         // Quit and start again on the same store: the mission is won, its beacon out, its rewards halved.
-        var fullRewards = errand.Rewards.Select(r => r.Count).ToArray();
         _runtime.Dispose();
         _runtime = Start();
         errand = Mission("Toilet", "ToiletErrand");
@@ -190,6 +209,8 @@ public sealed class MissionPlayTests : IDisposable
         Assert.DoesNotContain(marker, Asset<TransformRuntimeSet>(LocationMissions.MarkersPath).items);
         Assert.False(marker.Find(LocationMissionMarker.BeaconName)!.SceneObject.ActiveSelf);
         Assert.Equal(2, Asset<IntVariable>(LocationAssets.TaskCountPath).Value);
+        Assert.Equal([35, 22], errand.Rewards.Select(r => r.Count));
+        Assert.Equal(coinsBefore + 140, Asset<IntVariable>(LocationAssets.CoinsPath).Value);
         Assert.Empty(_log.Messages(LogLevel.Error));
     }
 
