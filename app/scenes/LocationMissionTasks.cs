@@ -48,8 +48,20 @@ public sealed class LocationMissionTasks
             MissionTaskKind.Count => Count(item, data),
             _ => item.AddComponent<EmptyTask>(),
         };
+        task._icon = LocationMissions.Sprite(IconOf(data));
         return task;
     }
+
+    /// <summary>The picture a task shows in the offer window and the running-task box.</summary>
+    private static string IconOf(MissionTaskData data) => data.Kind switch
+    {
+        MissionTaskKind.Collect or MissionTaskKind.Count => "marker_loot",
+        MissionTaskKind.Kill => "marker_animal",
+        MissionTaskKind.FillStat or MissionTaskKind.Upgrade => LocationMissions.StatIcon(data.Stat!),
+        MissionTaskKind.TameAlly => "heart",
+        MissionTaskKind.Waypoints => "ring",
+        _ => "marker_mission",
+    };
 
     private ReachTask Reach(SceneObject item, MissionTaskData data)
     {

@@ -212,14 +212,14 @@ public static class LocationMissions
     }
 
     /// <summary>The HUD's picture of a stat.</summary>
-    private static string StatIcon(string stat) => stat switch
+    internal static string StatIcon(string stat) => stat switch
     {
         StatTable.Health => "heart",
         StatTable.Energy => "lightning",
         _ => "food",
     };
 
-    private static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
+    internal static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
     /// <summary>
     /// The payout of a won mission: the mission-complete window opens with the rewards (doubled for a rewarded
@@ -238,6 +238,11 @@ public static class LocationMissions
         var boxAnimation = box.GetComponent<MissionMiniBoxTweenAimation>()!;
         var countDown = windows.GetComponentInChildren<MissionMiniBoxExperianceAnimation>()!;
         countDown.onComplete.Add(boxAnimation.CloseAnimation, boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
+
+        // The experience kind only raises the experience total; adding nothing then makes the controller take any
+        // level-up that is due and tell the HUD's bar.
+        var experience = Runtime.Current.Assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!;
+        countDown.onComplete.Add(() => experience.AddExperience(0), experience, nameof(ExperienceController.AddExperience));
         system._onMissionFailed.Add(_ => boxAnimation.CloseAnimation(), boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
         return kinds;
     }

@@ -198,6 +198,8 @@ public sealed class MissionPlayTests : IDisposable
         Seconds(12f);
         Assert.Equal(coinsBefore + 140, coins.Value);
         Assert.Equal(experienceBefore + 90, experience.Value);
+        var bar = _runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find("PlayerPanel/ExperienceRow/Experience/Numbers")!;
+        Assert.Equal($"{experienceBefore + 90}/100", bar.SceneObject.GetComponent<Label>()!.Text);
         Assert.False(box.SceneObject.ActiveSelf, "the task box shrinks away once the experience is counted down");
 
         // Quit and start again on the same store: the mission is won, its beacon out, its rewards halved.
