@@ -34,13 +34,16 @@ public static class LocationMissionArrow
         return (arrow, pointer.Transform);
     }
 
-    /// <summary>A flat shaft and a pointed head along +Z, about a metre long.</summary>
+    /// <summary>
+    /// A shaft and a pointed head along +Z, about a metre long and flat, so that seen from the camera above and
+    /// behind the fox it reads as an arrow rather than a diamond.
+    /// </summary>
     private static Mesh BuildArrow()
     {
         var b = new MeshBuilder();
-        b.AddBox(new Vector3(0f, 0f, -0.2f), new Vector3(0.16f, 0.08f, 0.6f), Quaternion.Identity, Gold);
-        var head = Matrix4x4.CreateScale(1f, 0.45f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f);
-        b.AddColumn(head, 0.3f, 0f, 4, Gold);
+        b.AddBox(new Vector3(0f, 0f, -0.2f), new Vector3(0.18f, 0.1f, 0.6f), Quaternion.Identity, Gold);
+        var head = Matrix4x4.CreateScale(1f, 0.45f, 1f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateScale(1f, 0.45f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.1f);
+        b.AddColumn(head, 0.34f, 0f, 4, Gold);
         return b.Build(Name);
     }
 }
