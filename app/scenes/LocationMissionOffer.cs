@@ -1,13 +1,15 @@
 using Engine.Core;
 using Engine.Devices;
 using Engine.Loop;
+using GameCore;
 using QuestEngine;
 
 namespace Wildkin.Scenes;
 
 /// <summary>
 /// Offers one mission at its marker: while the player stands in the marker's trigger the shared prompt shows,
-/// and the interact key raises <see cref="_onOffer"/> with the mission (wired to the offer window).
+/// and the interact key raises <see cref="_onOffer"/> with the mission (wired to the offer window). While a
+/// mission runs (<see cref="_missionRunning"/>) nothing is offered, so one mission runs at a time.
 /// </summary>
 public sealed class LocationMissionOffer : Component
 {
@@ -17,12 +19,16 @@ public sealed class LocationMissionOffer : Component
     /// <summary>The prompt all markers share; shown while the player is inside.</summary>
     public SceneObject? _prompt;
 
+    public BoolVariable? _missionRunning;
+
+    private bool Available => _missionRunning is not { Value: true };
+
     public bool PlayerInside { get; private set; }
 
     public void OnPlayerEnter(SceneObject? player)
     {
         PlayerInside = true;
-        _prompt?.SetActive(true);
+        _prompt?.SetActive(Available);
     }
 
     public void OnPlayerExit(SceneObject? player)
@@ -34,6 +40,11 @@ public sealed class LocationMissionOffer : Component
     /// <summary>Raises the offer for the mission and hides the prompt until the player comes in again.</summary>
     public void Offer()
     {
+        if (!Available)
+        {
+            return;
+        }
+
         PlayerInside = false;
         _prompt?.SetActive(false);
         _onOffer.Invoke(_mission);

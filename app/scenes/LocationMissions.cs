@@ -87,9 +87,9 @@ public static class LocationMissions
             : assets.Register(MarkersPath, DataAsset.Create<TransformRuntimeSet>("MissionTriggers"));
         markers.Clear();
 
-        var running = false;
-        system._onMissionStarted.Add(_ => running = true, system, nameof(MissionsSystem.StartMission));
-        system._onMissionComplete.Add(_ => running = false, system, nameof(MissionsSystem.StartMission));
+        var running = DataAsset.Create<BoolVariable>("MissionRunning");
+        system._onMissionStarted.Add(_ => running.Value = true, running, nameof(BoolVariable.Value));
+        system._onMissionComplete.Add(_ => running.Value = false, running, nameof(BoolVariable.Value));
         var taskCount = assets.Load<IntVariable>(LocationAssets.TaskCountPath)!;
         system._onTaskSuccess.Add(_ => taskCount.ApplyChange(1), taskCount, nameof(IntVariable.ApplyChange));
         var windows = UIFactory.Canvas(WindowsCanvasName, WindowsSortOrder);
@@ -135,16 +135,8 @@ public static class LocationMissions
             offer._mission = mission;
             offer._prompt = prompt;
             offer.SceneObject.AddComponent<ShowMissionNonCompleteHelper>(h => h._missionTriggersSet = markers);
-            offer._onOffer.Add(
-                offered =>
-                {
-                    if (!running && offered is not null)
-                    {
-                        offerWindow.ShowMission(offered);
-                    }
-                },
-                offer,
-                nameof(LocationMissionOffer.Offer));
+            offer._missionRunning = running;
+            offer._onOffer.Add(offerWindow.ShowMission, offerWindow, nameof(MissionPopup.ShowMission));
             markers.Add(offer.Transform);
             var beacon = offer.Transform.Find(LocationMissionMarker.BeaconName)!.SceneObject;
             beacon.SetActive(!mission.Completed);

@@ -231,6 +231,14 @@ public sealed class MissionPlayTests : IDisposable
         Assert.All(rabbits.Skip(1), r => Assert.True(r.GetComponent<Outline>()!.Enabled, "a target is outlined"));
         Assert.False(wolf.GetComponent<Outline>()!.Enabled);
 
+        // While it runs, no other marker offers its mission.
+        var window = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionPopup>()!;
+        var other = Mission("Reach", "FirstSteps");
+        WalkTo(other.Transform.Position);
+        Assert.False(Prompt.ActiveSelf);
+        Press(InputBindings.Current[InputBindings.Interact].Keys[0]);
+        Assert.Same(hunt, window._mission);
+
         wolf.Damage(1000f, AttackerKind.Player, null);
         rabbits[1].Damage(1000f, AttackerKind.Player, null);
         Assert.Equal("1/2", task.Progress.Text);
@@ -240,5 +248,10 @@ public sealed class MissionPlayTests : IDisposable
         rabbits[2].Damage(1000f, AttackerKind.Player, null);
         Assert.Equal(1, _store.GetInt("Mission301", 0));
         Assert.False(task.SceneObject.ActiveSelf);
+
+        // Once it is over the other markers offer theirs again.
+        WalkTo(hunt.Transform.Position);
+        WalkTo(other.Transform.Position);
+        Assert.True(Prompt.ActiveSelf);
     }
 }
