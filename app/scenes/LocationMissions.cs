@@ -7,6 +7,7 @@ using Engine.Loop;
 using Engine.Simulation.Models;
 using Engine.UI;
 using GameCore;
+using GameCore.Tweens;
 using QuestEngine;
 using Wildkin.Content;
 using Wildkin.World;
@@ -67,6 +68,9 @@ public static class LocationMissions
     public const string WindowsCanvasName = "MissionWindowsCanvas";
     public const int WindowsSortOrder = 50;
 
+    /// <summary>Seconds of each half of the fade at a race's start.</summary>
+    public const float RaceFadeSeconds = 0.4f;
+
     /// <summary>
     /// Builds the missions and the mission system into the scene and wires them: a marker's offer opens the
     /// offer window, but only while no other mission runs, and its confirmation starts the mission; the running
@@ -97,6 +101,7 @@ public static class LocationMissions
         offerWindow._onConfirmeMission.Add(system.StartMission, system, nameof(MissionsSystem.StartMission));
         var failWindow = MissionFailWindow.Build(windows);
         system._onTaskFailed.Add(task => MissionFailWindow.Show(failWindow, task), failWindow, nameof(MissionFaildPopup.OnTaskfailed));
+        AddRaceStart(root, windows);
         site.Scene.Add(windows);
         var box = MissionTaskBox.Build(hud);
         system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
@@ -212,6 +217,32 @@ public static class LocationMissions
     };
 
     internal static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
+
+    /// <summary>
+    /// The start of a race: the fox is held while the screen fades to black and back and "3, 2, 1" counts down
+    /// in the middle of the screen, then it is let go.
+    /// </summary>
+    private static void AddRaceStart(SceneObject root, SceneObject windows)
+    {
+        var black = UIFactory.Backdrop(windows, "RaceFade", 0f);
+        black.RaycastTarget = false;
+        var fade = black.SceneObject.AddComponent<FadeInOut>(f => (f._graphic, f._time) = (black, RaceFadeSeconds));
+        var count = UIFactory.Text(windows, "RaceCountdown", string.Empty, 120f, TextAlignment.Center, UIFactory.AccentColor);
+        count.Bold = true;
+        UIFactory.Fill(count.SceneObject);
+        count.SceneObject.SetActive(false);
+        var timer = root.AddComponent<OnTicksTimer>();
+        timer._onStartTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
+        timer._onTickTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
+        root.AddComponent<WaypointStartTaskHelper>(h => (h._fadeInOut, h._timer) = (fade, timer));
+    }
+
+    /// <summary>The seconds left before the race, shown while there are any.</summary>
+    private static void ShowCount(Label count, int seconds)
+    {
+        count.Text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        count.SceneObject.SetActive(seconds > 0);
+    }
 
     /// <summary>
     /// The payout of a won mission: the mission-complete window opens with the rewards (doubled for a rewarded

@@ -254,4 +254,39 @@ public sealed class MissionPlayTests : IDisposable
         WalkTo(other.Transform.Position);
         Assert.True(Prompt.ActiveSelf);
     }
+
+    [Fact]
+    public void A_race_holds_the_fox_through_the_countdown_then_counts_its_gates_in_order_only()
+    {
+        var race = Mission("Race", "ForestRace");
+        TakeMissionAt(race);
+        WalkTo(_runtime.Scenes.Find("World/Places/MissionRace/RaceStart")!.Transform.Position);
+
+        var run = (WaypointsTask)race.Tasks[1];
+        var fox = _runtime.Scenes.Find("Player")!.GetComponent<AnimalController>()!;
+        var count = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.Transform.Find("RaceCountdown")!.SceneObject;
+        Assert.True(run.SceneObject.ActiveSelf);
+        Assert.True(fox.LockMovement, "the fox waits for the start");
+        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        Assert.True(count.ActiveSelf);
+        Assert.Equal("3", count.GetComponent<Label>()!.Text);
+        Seconds(3.2f);
+        Assert.False(fox.LockMovement);
+        Assert.False(count.ActiveSelf);
+
+        // Only the current gate shows and counts: running to a later one first does nothing.
+        var gates = run.WaypointsHolder!.Children.ToArray();
+        Assert.Equal(5, gates.Length);
+        WalkTo(gates[1].Position);
+        Assert.Equal("0/5", run.Progress.Text);
+        foreach (var (gate, passed) in gates.Select((g, i) => (g, i + 1)))
+        {
+            Assert.True(gate.SceneObject.ActiveSelf);
+            Assert.Equal(gate, _runtime.Scenes.Find("Main Camera")!.GetComponent<Arrow>()!.Target);
+            WalkTo(gate.Position);
+            Assert.Equal($"{passed}/5", run.Progress.Text);
+        }
+
+        Assert.Equal(1, _store.GetInt("Mission701", 0));
+    }
 }
