@@ -1,17 +1,29 @@
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Logging;
 
 namespace GameCore.Optimization;
 
 /// <summary>
-/// The shared work of the loop managers: finding the scene's manager, copy-on-write registration, and the
-/// pass. A pass walks a fixed array and behaves as if it indexed the current registration at each step:
-/// on a change during the pass, the walked array takes the new entries position by position (see
-/// <see cref="LoopArrays.Mirror"/>). An object that throws is logged and the pass goes on with the next.
-/// Each manager's sealed subclass writes the calls themselves (<see cref="RunFrom"/>): code generic over
+/// The shared work of the loop managers: finding the scene's manager, registration, and the pass.
+/// <para>
+/// Registration keeps the objects in slots in registration order, with a slot index per object in a map:
+/// adding appends, removing marks the slot vacant (a no-op stand-in, so a pass can call it blindly), and the
+/// vacant slots are squeezed out, order kept, once they outnumber the live ones or the array is full. Both are
+/// amortized O(1) and allocate only when the slots or the map grow.
+/// </para>
+/// <para>
+/// A pass behaves as if it indexed the current registration, in registration order with the vacant slots left
+/// out, at every step. While nothing changes it walks the slots in a tight loop. The first removal during a
+/// pass stops that loop, and the rest of the pass finds each next position by counting live slots from the
+/// last one called: a removal below the cursor shifts every later position down by one, as it would in a
+/// rebuilt array. Objects added during a pass go to the end and are reached only through such a shift.
+/// </para>
+/// Each manager's sealed subclass writes the tight loop itself (<see cref="RunFrom"/>): code generic over
 /// reference types is shared and would reach the callback through a run-time look-up at every object.
+/// An object that throws is logged and the pass goes on with the next.
 /// </summary>
-internal abstract class LoopCore<TManager, TItem>(TItem skipped, bool lastFirst)
+internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     where TManager : Component
     where TItem : class
 {
@@ -19,15 +31,29 @@ internal abstract class LoopCore<TManager, TItem>(TItem skipped, bool lastFirst)
     private static SceneSearch.Lookup s_lookup;
     private static int s_version;
 
-    // The array the running pass walks.
-    private TItem[]? _pass;
+    private readonly Dictionary<TItem, int> _slotOf = new(ReferenceEqualityComparer.Instance);
+
+    // Slots in use (live and vacant) and the vacant ones among them.
+    private int _used;
+    private int _vacant;
+
+    // The running pass: whether one runs, whether a removal moved it to the counting walk, and for that walk
+    // the slot last called, its position in the registration, and the live slots now below it.
+    private bool _running;
+    private bool _counting;
+    private int _slot;
+    private int _position;
+    private int _liveBelow;
 
     /// <summary>
-    /// The position being called, for the error line and the resume point when a call throws; read only
-    /// then. Each subclass keeps it in a static field of its own: passes never nest (only the engine runs
-    /// them, one at a time), and a static store is the cheapest bookkeeping in the call loop.
+    /// The slot being called by the tight loop, for the error line and the resume point; read only then.
+    /// Each subclass keeps it in a static field of its own: passes never nest (only the engine runs them, one
+    /// at a time), and a static store is the cheapest bookkeeping in the call loop.
     /// </summary>
     protected abstract int Cursor { get; }
+
+    /// <summary>The tight loop's bound, read after every call so that a removal can end the loop.</summary>
+    protected abstract int Limit { set; }
 
     /// <summary>The scene's manager, found on first use and remembered until it is forgotten or destroyed.</summary>
     public static TManager? Instance
@@ -43,6 +69,9 @@ internal abstract class LoopCore<TManager, TItem>(TItem skipped, bool lastFirst)
         }
     }
 
+    /// <summary>The number of registered objects.</summary>
+    public int Count => _slotOf.Count;
+
     /// <summary>A manager came on line: a look-up that found none may search again.</summary>
     public static void Announce() => s_version++;
 
@@ -55,67 +84,227 @@ internal abstract class LoopCore<TManager, TItem>(TItem skipped, bool lastFirst)
     }
 
     /// <summary>Appends the item unless it is registered already.</summary>
-    public void Add(ref TItem[] registered, TItem? item)
+    public void Add(ref TItem[] slots, TItem? item)
     {
-        if (item is not null && Array.IndexOf(registered, item) < 0)
-        {
-            Replace(ref registered, LoopArrays.With(registered, item));
-        }
-    }
-
-    public void Remove(ref TItem[] registered, TItem? item)
-    {
-        if (item is not null)
-        {
-            Replace(ref registered, LoopArrays.Without(registered, item));
-        }
-    }
-
-    /// <summary>Calls every item, from the last or from the first as the manager walks.</summary>
-    public void Run(TItem[] items)
-    {
-        if (items.Length == 0)
+        if (item is null || _slotOf.ContainsKey(item))
         {
             return;
         }
 
-        _pass = items;
-        var step = lastFirst ? -1 : 1;
-        var next = lastFirst ? items.Length - 1 : 0;
-        while (next >= 0 && next < items.Length)
+        if (_used == slots.Length)
+        {
+            MakeRoom(ref slots);
+        }
+
+        _slotOf.Add(item, _used);
+        slots[_used++] = item;
+    }
+
+    public void Remove(TItem[] slots, TItem? item)
+    {
+        if (item is null || !_slotOf.Remove(item, out var slot))
+        {
+            return;
+        }
+
+        if (_running)
+        {
+            NoteRemoval(slots, slot);
+        }
+
+        slots[slot] = vacant;
+        _vacant++;
+        if (!_running)
+        {
+            Tidy(slots);
+        }
+    }
+
+    /// <summary>Calls every registered object, from the last or from the first as the manager walks.</summary>
+    public void Run(ref TItem[] slots)
+    {
+        if (_used == 0)
+        {
+            return;
+        }
+
+        var registered = _slotOf.Count;
+        _running = true;
+        _counting = false;
+        var next = lastFirst ? _used - 1 : 0;
+        Limit = lastFirst ? 0 : _used;
+        while (next >= 0 && next < _used)
         {
             try
             {
-                RunFrom(items, next);
+                RunFrom(slots, next);
                 next = -1;
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, items[Cursor]);
-                next = Cursor + step;
+                Log.Exception(exception, slots[Cursor]);
+                next = _counting ? -1 : Cursor + (lastFirst ? -1 : 1);
             }
         }
 
-        _pass = null;
+        if (_counting)
+        {
+            RunCounting(ref slots, registered);
+        }
+
+        _running = false;
+        Tidy(slots);
     }
 
     /// <summary>
-    /// Calls the items from <paramref name="start"/> to the end of the walk, keeping <see cref="Cursor"/> on
-    /// the one being called; no exception handler here, so the loop stays in registers.
+    /// Calls the objects in the slots from <paramref name="start"/> while the cursor has not passed the
+    /// <see cref="Limit"/>, keeping <see cref="Cursor"/> on the one being called; no exception handler here,
+    /// so the loop stays in registers.
     /// </summary>
-    protected abstract void RunFrom(TItem[] items, int start);
+    protected abstract void RunFrom(TItem[] slots, int start);
 
-    private void Replace(ref TItem[] registered, TItem[] replacement)
+    /// <summary>Calls one object; used by the counting walk.</summary>
+    protected abstract void Call(TItem item);
+
+    /// <summary>
+    /// The rest of a pass after a removal: each step goes one position on from the last one called, counted
+    /// over the live slots of the current registration. <paramref name="registered"/> is the count when the
+    /// pass began, the last position the first-to-last walk reaches.
+    /// </summary>
+    private void RunCounting(ref TItem[] slots, int registered)
     {
-        if (replacement == registered)
+        while (true)
         {
+            var live = _slotOf.Count;
+            var target = _position + (lastFirst ? -1 : 1);
+            if (lastFirst)
+            {
+                // Positions past the current end are skipped.
+                target = Math.Min(target, live - 1);
+                if (target < 0)
+                {
+                    return;
+                }
+            }
+            else if (target >= registered || target >= live)
+            {
+                return;
+            }
+
+            _slot = Seek(slots, target);
+            _position = target;
+            _liveBelow = target;
+            var item = slots[_slot];
+            try
+            {
+                Call(item);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, item);
+            }
+        }
+    }
+
+    /// <summary>The slot holding the registration's <paramref name="target"/>-th live object, found from the last slot called.</summary>
+    private int Seek(TItem[] slots, int target)
+    {
+        if (target >= _liveBelow)
+        {
+            for (int slot = _slot, position = _liveBelow; ; slot++)
+            {
+                if (slots[slot] != vacant && position++ == target)
+                {
+                    return slot;
+                }
+            }
+        }
+
+        for (int slot = _slot - 1, position = _liveBelow - 1; ; slot--)
+        {
+            if (slots[slot] != vacant && position-- == target)
+            {
+                return slot;
+            }
+        }
+    }
+
+    /// <summary>A removal during a pass: the tight loop stops, and the counting walk learns what moved.</summary>
+    private void NoteRemoval(TItem[] slots, int slot)
+    {
+        if (!_counting)
+        {
+            _counting = true;
+            Limit = lastFirst ? int.MaxValue : int.MinValue;
+            _slot = Cursor;
+            _liveBelow = 0;
+            for (var below = 0; below < _slot; below++)
+            {
+                if (slots[below] != vacant)
+                {
+                    _liveBelow++;
+                }
+            }
+
+            _position = _liveBelow;
+        }
+
+        if (slot < _slot)
+        {
+            _liveBelow--;
+        }
+    }
+
+    /// <summary>Room for one more slot: squeezes out a fair share of vacant slots, else grows the array.</summary>
+    private void MakeRoom(ref TItem[] slots)
+    {
+        if (!_running && _vacant > 0 && _vacant >= _used / 4)
+        {
+            Compact(slots);
             return;
         }
 
-        registered = replacement;
-        if (_pass is not null)
+        Array.Resize(ref slots, Math.Max(8, slots.Length * 2));
+    }
+
+    /// <summary>Outside a pass: drops vacant slots at the end, and squeezes out the rest once they outnumber the live ones.</summary>
+    private void Tidy(TItem[] slots)
+    {
+        while (_used > 0 && slots[_used - 1] == vacant)
         {
-            LoopArrays.Mirror(_pass, replacement, skipped);
+            slots[--_used] = null!;
+            _vacant--;
         }
+
+        if (_vacant > _used - _vacant)
+        {
+            Compact(slots);
+        }
+    }
+
+    /// <summary>Moves the live objects down over the vacant slots, in order, and updates their slot indices.</summary>
+    private void Compact(TItem[] slots)
+    {
+        var kept = 0;
+        for (var slot = 0; slot < _used; slot++)
+        {
+            var item = slots[slot];
+            if (item == vacant)
+            {
+                continue;
+            }
+
+            if (kept != slot)
+            {
+                slots[kept] = item;
+                CollectionsMarshal.GetValueRefOrNullRef(_slotOf, item) = kept;
+            }
+
+            kept++;
+        }
+
+        Array.Clear(slots, kept, _used - kept);
+        _used = kept;
+        _vacant = 0;
     }
 }
