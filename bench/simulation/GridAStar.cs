@@ -46,11 +46,15 @@ internal sealed class GridAStar
         }
     }
 
+    /// <summary>The cells the last search expanded.</summary>
+    public int Expanded { get; private set; }
+
     /// <summary>The cells on the path found and its cost, or no cells when the goal cannot be reached.</summary>
     public (int Cells, double Length) Find(int from, int goal)
     {
         _stamp++;
         _heapCount = 0;
+        Expanded = 0;
         Open(from, -1, 0f, goal);
         while (_heapCount > 0)
         {
@@ -61,6 +65,7 @@ internal sealed class GridAStar
             }
 
             _closedStamp[cell] = _stamp;
+            Expanded++;
             if (cell == goal)
             {
                 return Trace(goal);

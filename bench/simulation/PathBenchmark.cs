@@ -62,7 +62,7 @@ public class PathBenchmark
         var quik = QuikGraphPath();
         var plain = _plain.Find(_fromCell, _toCell);
         Console.WriteLine($"// {Route}: ours {_path.Corners.Count} corners, {_path.Length:F0} m, {_surface.LastExpansions} cells expanded; " +
-            $"plain A* {plain.Cells} cells, {plain.Length:F0} m and QuikGraph {quik.Cells} cells, {quik.Length:F0} m along cell centres.");
+            $"plain A* {plain.Cells} cells, {plain.Length:F0} m, {_plain.Expanded} cells expanded and QuikGraph {quik.Cells} cells, {quik.Length:F0} m along cell centres.");
     }
 
     private void BuildGraph()
