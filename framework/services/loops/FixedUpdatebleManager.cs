@@ -22,7 +22,7 @@ public class FixedUpdatebleManager : Component
     /// <summary>Appends the item unless it is registered already.</summary>
     public void Add(IFixedUpdateble? item) => _pass.Add(ref _fixedUpdatables, item);
 
-    public void Remove(IFixedUpdateble? item) => _pass.Remove(_fixedUpdatables, item);
+    public void Remove(IFixedUpdateble? item) => _pass.Remove(ref _fixedUpdatables, item);
 
     protected override void OnEnable() => StepPass.Announce();
 
@@ -31,18 +31,12 @@ public class FixedUpdatebleManager : Component
     private sealed class StepPass() : LoopCore<FixedUpdatebleManager, IFixedUpdateble>(Vacant.Instance, lastFirst: false)
     {
         private static int s_cursor;
-        private static int s_limit;
 
         protected override int Cursor => s_cursor;
 
-        protected override int Limit
+        protected override void RunFrom(IFixedUpdateble[] slots, int start, int end)
         {
-            set => s_limit = value;
-        }
-
-        protected override void RunFrom(IFixedUpdateble[] slots, int start)
-        {
-            for (var i = start; i < s_limit; i++)
+            for (var i = start; i < end; i++)
             {
                 s_cursor = i;
                 slots[i].OnFixedUpdate();

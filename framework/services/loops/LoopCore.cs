@@ -14,10 +14,12 @@ namespace GameCore.Optimization;
 /// </para>
 /// <para>
 /// A pass behaves as if it indexed the current registration, in registration order with the vacant slots left
-/// out, at every step. While nothing changes it walks the slots in a tight loop. The first removal during a
-/// pass stops that loop, and the rest of the pass finds each next position by counting live slots from the
-/// last one called: a removal below the cursor shifts every later position down by one, as it would in a
-/// rebuilt array. Objects added during a pass go to the end and are reached only through such a shift.
+/// out, at every step. While nothing changes it walks the slots in a tight loop with no check of its own. The
+/// first removal during a pass moves the registration to a second array (kept for this, so nothing is
+/// allocated) and fills the walked one with stand-ins, so the tight loop runs out on no-op calls; the rest
+/// of the pass then finds each next position by counting live slots from the last one called: a removal
+/// below the cursor shifts every later position down by one, as it would in a rebuilt array. Objects added
+/// during a pass go to the end and are reached only through such a shift.
 /// </para>
 /// Each manager's sealed subclass writes the tight loop itself (<see cref="RunFrom"/>): code generic over
 /// reference types is shared and would reach the callback through a run-time look-up at every object.
@@ -37,6 +39,12 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     private int _used;
     private int _vacant;
 
+    // The array a pass hands over to when a removal interrupts its tight loop.
+    private TItem[] _spare = [];
+
+    // The array the running tight loop walks.
+    private TItem[] _walked = [];
+
     // The running pass: whether one runs, whether a removal moved it to the counting walk, and for that walk
     // the slot last called, its position in the registration, and the live slots now below it.
     private bool _running;
@@ -51,9 +59,6 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     /// at a time), and a static store is the cheapest bookkeeping in the call loop.
     /// </summary>
     protected abstract int Cursor { get; }
-
-    /// <summary>The tight loop's bound, read after every call so that a removal can end the loop.</summary>
-    protected abstract int Limit { set; }
 
     /// <summary>The scene's manager, found on first use and remembered until it is forgotten or destroyed.</summary>
     public static TManager? Instance
@@ -100,7 +105,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         slots[_used++] = item;
     }
 
-    public void Remove(TItem[] slots, TItem? item)
+    public void Remove(ref TItem[] slots, TItem? item)
     {
         if (item is null || !_slotOf.Remove(item, out var slot))
         {
@@ -109,7 +114,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
 
         if (_running)
         {
-            NoteRemoval(slots, slot);
+            NoteRemoval(ref slots, slot);
         }
 
         slots[slot] = vacant;
@@ -129,20 +134,21 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         }
 
         var registered = _slotOf.Count;
+        var end = _used;
         _running = true;
         _counting = false;
-        var next = lastFirst ? _used - 1 : 0;
-        Limit = lastFirst ? 0 : _used;
-        while (next >= 0 && next < _used)
+        _walked = slots;
+        var next = lastFirst ? end - 1 : 0;
+        while (next >= 0 && next < end)
         {
             try
             {
-                RunFrom(slots, next);
+                RunFrom(_walked, next, end);
                 next = -1;
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, slots[Cursor]);
+                Log.Exception(exception, _counting ? slots[_slot] : _walked[Cursor]);
                 next = _counting ? -1 : Cursor + (lastFirst ? -1 : 1);
             }
         }
@@ -150,18 +156,25 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         if (_counting)
         {
             RunCounting(ref slots, registered);
+            if (_walked.Length > _spare.Length)
+            {
+                // The walked array was the registration's: it is the spare for the next interrupted pass.
+                Array.Clear(_walked);
+                _spare = _walked;
+            }
         }
 
+        _walked = [];
         _running = false;
         Tidy(slots);
     }
 
     /// <summary>
-    /// Calls the objects in the slots from <paramref name="start"/> while the cursor has not passed the
-    /// <see cref="Limit"/>, keeping <see cref="Cursor"/> on the one being called; no exception handler here,
-    /// so the loop stays in registers.
+    /// Calls the objects in the slots from <paramref name="start"/> down to the first, or up to before
+    /// <paramref name="end"/>, keeping <see cref="Cursor"/> on the one being called; no exception handler
+    /// here, so the loop stays in registers.
     /// </summary>
-    protected abstract void RunFrom(TItem[] slots, int start);
+    protected abstract void RunFrom(TItem[] slots, int start, int end);
 
     /// <summary>Calls one object; used by the counting walk.</summary>
     protected abstract void Call(TItem item);
@@ -229,13 +242,29 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         }
     }
 
-    /// <summary>A removal during a pass: the tight loop stops, and the counting walk learns what moved.</summary>
-    private void NoteRemoval(TItem[] slots, int slot)
+    /// <summary>
+    /// A removal during a pass. The first one hands the registration over to the spare array (unless growth
+    /// has already put it in a new one) and turns the walked array into stand-ins, so the tight loop ends in
+    /// no-op calls; every one tells the counting walk what moved.
+    /// </summary>
+    private void NoteRemoval(ref TItem[] slots, int slot)
     {
         if (!_counting)
         {
             _counting = true;
-            Limit = lastFirst ? int.MaxValue : int.MinValue;
+            if (slots == _walked)
+            {
+                if (_spare.Length < slots.Length)
+                {
+                    _spare = new TItem[slots.Length];
+                }
+
+                Array.Copy(slots, _spare, _used);
+                slots = _spare;
+                _spare = [];
+            }
+
+            Array.Fill(_walked, vacant);
             _slot = Cursor;
             _liveBelow = 0;
             for (var below = 0; below < _slot; below++)

@@ -30,7 +30,7 @@ public class UpdatebleManager : Component
             return;
         }
 
-        _pass.Remove(_updatables, item);
+        _pass.Remove(ref _updatables, item);
         if (_pass.Count == 0)
         {
             FramePass.Forget(this);
@@ -44,18 +44,12 @@ public class UpdatebleManager : Component
     private sealed class FramePass() : LoopCore<UpdatebleManager, IUpdateble>(Vacant.Instance, lastFirst: true)
     {
         private static int s_cursor;
-        private static int s_limit;
 
         protected override int Cursor => s_cursor;
 
-        protected override int Limit
+        protected override void RunFrom(IUpdateble[] slots, int start, int end)
         {
-            set => s_limit = value;
-        }
-
-        protected override void RunFrom(IUpdateble[] slots, int start)
-        {
-            for (var i = start; i >= s_limit; i--)
+            for (var i = start; i >= 0; i--)
             {
                 s_cursor = i;
                 slots[i].OnUpdate();
