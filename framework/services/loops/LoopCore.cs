@@ -49,6 +49,8 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     // the slot last called, its position in the registration, and the live slots now below it.
     private bool _running;
     private bool _counting;
+    private bool _addedInPass;
+    private bool _removedAheadInPass;
     private int _slot;
     private int _position;
     private int _liveBelow;
@@ -101,6 +103,16 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
             MakeRoom(ref slots);
         }
 
+        if (_running && !_counting)
+        {
+            _addedInPass = true;
+            if (_removedAheadInPass)
+            {
+                // The pass's last position now reaches objects added at the end.
+                StartCounting(ref slots);
+            }
+        }
+
         _slotOf.Add(item, _used);
         slots[_used++] = item;
     }
@@ -137,6 +149,8 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         var end = _used;
         _running = true;
         _counting = false;
+        _addedInPass = false;
+        _removedAheadInPass = false;
         _walked = slots;
         var next = lastFirst ? end - 1 : 0;
         while (next >= 0 && next < end)
@@ -243,45 +257,63 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     }
 
     /// <summary>
-    /// A removal during a pass. The first one hands the registration over to the spare array (unless growth
-    /// has already put it in a new one) and turns the walked array into stand-ins, so the tight loop ends in
-    /// no-op calls; every one tells the counting walk what moved.
+    /// A removal during a pass. The tight loop goes on when the removal changes nothing it has still to call
+    /// (last first: the object called or one above it; first to last: an object ahead, while nothing has
+    /// been added): the slot's stand-in is called in its place. Any other removal starts the counting walk,
+    /// and every removal once it runs tells it what moved.
     /// </summary>
     private void NoteRemoval(ref TItem[] slots, int slot)
     {
         if (!_counting)
         {
-            _counting = true;
-            if (slots == _walked)
+            var cursor = Cursor;
+            if (lastFirst ? slot >= cursor : slot > cursor && !_addedInPass)
             {
-                if (_spare.Length < slots.Length)
-                {
-                    _spare = new TItem[slots.Length];
-                }
-
-                Array.Copy(slots, _spare, _used);
-                slots = _spare;
-                _spare = [];
+                _removedAheadInPass = true;
+                return;
             }
 
-            Array.Fill(_walked, vacant);
-            _slot = Cursor;
-            _liveBelow = 0;
-            for (var below = 0; below < _slot; below++)
-            {
-                if (slots[below] != vacant)
-                {
-                    _liveBelow++;
-                }
-            }
-
-            _position = _liveBelow;
+            StartCounting(ref slots);
         }
 
         if (slot < _slot)
         {
             _liveBelow--;
         }
+    }
+
+    /// <summary>
+    /// Hands the registration over to the spare array (unless growth has already put it in a new one) and
+    /// turns the walked array into stand-ins, so the tight loop ends in no-op calls; the counting walk takes
+    /// over from the object being called.
+    /// </summary>
+    private void StartCounting(ref TItem[] slots)
+    {
+        _counting = true;
+        if (slots == _walked)
+        {
+            if (_spare.Length < slots.Length)
+            {
+                _spare = new TItem[slots.Length];
+            }
+
+            Array.Copy(slots, _spare, _used);
+            slots = _spare;
+            _spare = [];
+        }
+
+        Array.Fill(_walked, vacant);
+        _slot = Cursor;
+        _liveBelow = 0;
+        for (var below = 0; below < _slot; below++)
+        {
+            if (slots[below] != vacant)
+            {
+                _liveBelow++;
+            }
+        }
+
+        _position = _liveBelow;
     }
 
     /// <summary>Room for one more slot: squeezes out a fair share of vacant slots, else grows the array.</summary>
