@@ -269,7 +269,9 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
             var cursor = Cursor;
             if (lastFirst ? slot >= cursor : slot > cursor && !_addedInPass)
             {
-                _removedAheadInPass = true;
+                // Last first, objects added at the end are never reached in this pass; first to last, they are
+                // once an object ahead has gone.
+                _removedAheadInPass = !lastFirst;
                 return;
             }
 
