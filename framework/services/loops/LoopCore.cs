@@ -9,8 +9,8 @@ namespace GameCore.Optimization;
 /// <para>
 /// Registration keeps the objects in slots in registration order, with a slot index per object in a map:
 /// adding appends, removing marks the slot vacant (a no-op stand-in, so a pass can call it blindly), and the
-/// vacant slots are squeezed out, order kept, once they outnumber the live ones or the array is full. Both are
-/// amortized O(1) and allocate only when the slots or the map grow.
+/// vacant slots are squeezed out, order kept, once they are an eighth of the slots or the array is full.
+/// Both are amortized O(1) and allocate only when the slots or the map grow.
 /// </para>
 /// <para>
 /// A pass behaves as if it indexed the current registration, in registration order with the vacant slots left
@@ -330,7 +330,10 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         Array.Resize(ref slots, Math.Max(8, slots.Length * 2));
     }
 
-    /// <summary>Outside a pass: drops vacant slots at the end, and squeezes out the rest once they outnumber the live ones.</summary>
+    /// <summary>
+    /// Outside a pass: drops vacant slots at the end, and squeezes out the rest once they are an eighth of the
+    /// slots, so a pass spends little on stand-ins.
+    /// </summary>
     private void Tidy(TItem[] slots)
     {
         while (_used > 0 && slots[_used - 1] == vacant)
@@ -339,7 +342,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
             _vacant--;
         }
 
-        if (_vacant > _used - _vacant)
+        if (_vacant * 8 > _used)
         {
             Compact(slots);
         }
