@@ -5,6 +5,7 @@ using Engine.Devices;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Simulation.Models;
+using Engine.Simulation.Npc;
 using Engine.UI;
 using GameCore;
 using GameCore.Tweens;
@@ -17,8 +18,10 @@ namespace Wildkin.Scenes;
 /// <summary>
 /// The missions of the world scene, from content/quests/missions.json: under one root, a parent per mission
 /// type (named as the type) holding one scene object per mission at the place that offers it, with its marker
-/// (<see cref="LocationMissionMarker"/>). Walking into a marker shows the prompt with the interact key; the key
-/// offers the mission. The markers of missions not yet won make up the mission-marker set.
+/// (<see cref="LocationMissionMarker"/>) and its task objects (<see cref="LocationMissionTasks"/>). Walking into
+/// a marker shows the prompt with the interact key; the key opens the offer window. The mission system drives the
+/// running-task box, the failure window, the arrow and the other helpers, the staged starts of races and duels,
+/// and the mission-complete window with its payout. The markers of missions not yet won make up the mission-marker set.
 /// </summary>
 public static class LocationMissions
 {
@@ -68,7 +71,11 @@ public static class LocationMissions
     public const string WindowsCanvasName = "MissionWindowsCanvas";
     public const int WindowsSortOrder = 50;
 
-    /// <summary>Seconds of each half of the fade at a race's start.</summary>
+    /// <summary>The type of the missions whose kill task is a staged duel, and the place its opponent starts from.</summary>
+    public const string DuelType = "Duel";
+    public const string DuelOpponentMark = "DuelEnemyStart";
+
+    /// <summary>Seconds of each half of the fade at the start of a race or a duel.</summary>
     public const float RaceFadeSeconds = 0.4f;
 
     /// <summary>
@@ -101,7 +108,7 @@ public static class LocationMissions
         offerWindow._onConfirmeMission.Add(system.StartMission, system, nameof(MissionsSystem.StartMission));
         var failWindow = MissionFailWindow.Build(windows);
         system._onTaskFailed.Add(task => MissionFailWindow.Show(failWindow, task), failWindow, nameof(MissionFaildPopup.OnTaskfailed));
-        AddRaceStart(root, windows);
+        var (fade, countdown) = AddRaceStart(root, windows);
         site.Scene.Add(windows);
         var box = MissionTaskBox.Build(hud);
         system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
@@ -135,6 +142,10 @@ public static class LocationMissions
             }
 
             Requirements(missionObject, data, rewardKinds);
+            if (data.Type == DuelType)
+            {
+                AddDuelStart(missionObject, data, site, (fade, countdown, player));
+            }
 
             var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius));
             offer._mission = mission;
@@ -220,9 +231,9 @@ public static class LocationMissions
 
     /// <summary>
     /// The start of a race: the fox is held while the screen fades to black and back and "3, 2, 1" counts down
-    /// in the middle of the screen, then it is let go.
+    /// in the middle of the screen, then it is let go. Returns the fade and the countdown, which duels share.
     /// </summary>
-    private static void AddRaceStart(SceneObject root, SceneObject windows)
+    private static (FadeInOut Fade, OnTicksTimer Countdown) AddRaceStart(SceneObject root, SceneObject windows)
     {
         var black = UIFactory.Backdrop(windows, "RaceFade", 0f);
         black.RaycastTarget = false;
@@ -235,6 +246,30 @@ public static class LocationMissions
         timer._onStartTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
         timer._onTickTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
         root.AddComponent<WaypointStartTaskHelper>(h => (h._fadeInOut, h._timer) = (fade, timer));
+        return (fade, timer);
+    }
+
+    /// <summary>
+    /// The start of a duel, on the duel mission itself (so other hunts are not staged): behind the fade the
+    /// opponent, the first living animal of the kill task's species, is put at its mark, and after the countdown
+    /// it goes for the fox.
+    /// </summary>
+    private static void AddDuelStart(SceneObject mission, MissionData data, SandboxSceneSite site, (FadeInOut Fade, OnTicksTimer Countdown, TransformVariable Player) start)
+    {
+        var species = data.Tasks.FirstOrDefault(t => t.Kind == MissionTaskKind.Kill)?.Species;
+        var opponent = site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true)
+            .FirstOrDefault(npc => !npc.IsDead && npc.GetComponent<AnimalSpecies>()?.Species?.Name == species);
+        if (opponent is null)
+        {
+            Log.Warning($"The duel {data.Name} has no {species} to fight in this world; it runs without its staged start.");
+            return;
+        }
+
+        mission.AddComponent<FigthStartTaskHelper>(h =>
+        {
+            (h._fadeInOut, h._timer, h._player, h._enemy) = (start.Fade, start.Countdown, start.Player, opponent);
+            h._enemyStartPoint = site.World.Places.Has(DuelOpponentMark) ? site.World.Places.Find(DuelOpponentMark) : null;
+        });
     }
 
     /// <summary>The seconds left before the race, shown while there are any.</summary>

@@ -289,4 +289,26 @@ public sealed class MissionPlayTests : IDisposable
 
         Assert.Equal(1, _store.GetInt("Mission701", 0));
     }
+
+    [Fact]
+    public void A_duel_puts_its_opponent_at_its_mark_and_sets_it_on_the_fox_after_the_countdown()
+    {
+        var duel = Mission("Duel", "BoarDuel");
+        TakeMissionAt(duel);
+        WalkTo(_runtime.Scenes.Find("World/Places/MissionDuel/DuelArena")!.Transform.Position);
+
+        var fight = (KillTask)duel.Tasks[1];
+        var boar = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>(includeInactive: true).First(a => a.DisplayName == "Boar");
+        var mark = _runtime.Scenes.Find("World/Places/DuelStart/" + LocationMissions.DuelOpponentMark)!.Transform.Position;
+        Assert.True(fight.SceneObject.ActiveSelf);
+        Assert.False(boar.Enabled, "the opponent waits for the start");
+        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        Assert.InRange(Vector3.Distance(boar.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 1.5f);
+        Seconds(3.2f);
+        Assert.True(boar.Enabled);
+        Assert.Equal(Fox, boar.CurrentTarget);
+
+        boar.Damage(1000f, AttackerKind.Player, Fox);
+        Assert.Equal(1, _store.GetInt("Mission801", 0));
+    }
 }
