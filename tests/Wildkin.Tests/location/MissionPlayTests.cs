@@ -135,6 +135,17 @@ public sealed class MissionPlayTests : IDisposable
         Seconds(0.5f);
     }
 
+    /// <summary>Takes a mission whose first task reaches a place, goes there and returns the second task, now running.</summary>
+    private ITask TakeAndReach(string type, string name, string place)
+    {
+        var mission = Mission(type, name);
+        TakeMissionAt(mission);
+        WalkTo(_runtime.Scenes.Find("World/Places/" + place)!.Transform.Position);
+        var next = mission.Tasks[1];
+        Assert.True(((Component)next).SceneObject.ActiveSelf);
+        return next;
+    }
+
     [Fact]
     public void A_mission_is_taken_at_its_marker_done_task_by_task_paid_and_found_won_after_a_restart()
     {
@@ -258,14 +269,9 @@ public sealed class MissionPlayTests : IDisposable
     [Fact]
     public void A_race_holds_the_fox_through_the_countdown_then_counts_its_gates_in_order_only()
     {
-        var race = Mission("Race", "ForestRace");
-        TakeMissionAt(race);
-        WalkTo(_runtime.Scenes.Find("World/Places/MissionRace/RaceStart")!.Transform.Position);
-
-        var run = (WaypointsTask)race.Tasks[1];
+        var run = (WaypointsTask)TakeAndReach("Race", "ForestRace", "MissionRace/RaceStart");
         var fox = _runtime.Scenes.Find("Player")!.GetComponent<AnimalController>()!;
         var count = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.Transform.Find("RaceCountdown")!.SceneObject;
-        Assert.True(run.SceneObject.ActiveSelf);
         Assert.True(fox.LockMovement, "the fox waits for the start");
         Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
         Assert.True(count.ActiveSelf);
@@ -293,14 +299,9 @@ public sealed class MissionPlayTests : IDisposable
     [Fact]
     public void A_duel_puts_its_opponent_at_its_mark_and_sets_it_on_the_fox_after_the_countdown()
     {
-        var duel = Mission("Duel", "BoarDuel");
-        TakeMissionAt(duel);
-        WalkTo(_runtime.Scenes.Find("World/Places/MissionDuel/DuelArena")!.Transform.Position);
-
-        var fight = (KillTask)duel.Tasks[1];
+        var fight = (KillTask)TakeAndReach("Duel", "BoarDuel", "MissionDuel/DuelArena");
         var boar = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>(includeInactive: true).First(a => a.DisplayName == "Boar");
         var mark = _runtime.Scenes.Find("World/Places/DuelStart/" + LocationMissions.DuelOpponentMark)!.Transform.Position;
-        Assert.True(fight.SceneObject.ActiveSelf);
         Assert.False(boar.Enabled, "the opponent waits for the start");
         Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
         Assert.InRange(Vector3.Distance(boar.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 1.5f);
