@@ -231,7 +231,7 @@ public static class LocationMissions
 
     /// <summary>
     /// The start of a race: the fox is held while the screen fades to black and back and "3, 2, 1" counts down
-    /// in the middle of the screen, then it is let go. Returns the fade and the countdown, which duels share.
+    /// above it, then it is let go. Returns the fade and the countdown, which duels share.
     /// </summary>
     private static (FadeInOut Fade, OnTicksTimer Countdown) AddRaceStart(SceneObject root, SceneObject windows)
     {
@@ -240,7 +240,8 @@ public static class LocationMissions
         var fade = black.SceneObject.AddComponent<FadeInOut>(f => (f._graphic, f._time) = (black, RaceFadeSeconds));
         var count = UIFactory.Text(windows, "RaceCountdown", string.Empty, 120f, TextAlignment.Center, UIFactory.AccentColor);
         count.Bold = true;
-        UIFactory.Fill(count.SceneObject);
+        // High in the middle of the screen, clear of the fox.
+        UIFactory.Anchor(count.SceneObject, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector4(0f, 150f, 0f, 0f), new Vector2(300f, 150f));
         count.SceneObject.SetActive(false);
         var timer = root.AddComponent<OnTicksTimer>();
         timer._onStartTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
