@@ -147,20 +147,31 @@ public static class LocationMissions
                 AddDuelStart(missionObject, data, site, (fade, countdown, player));
             }
 
-            var offer = LocationMissionMarker.Build(missionObject, MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius));
-            offer._mission = mission;
-            offer._prompt = prompt;
-            offer.SceneObject.AddComponent<ShowMissionNonCompleteHelper>(h => h._missionTriggersSet = markers);
-            offer._missionRunning = running;
-            offer._onOffer.Add(offerWindow.ShowMission, offerWindow, nameof(MissionPopup.ShowMission));
-            markers.Add(offer.Transform);
-            var beacon = offer.Transform.Find(LocationMissionMarker.BeaconName)!.SceneObject;
-            beacon.SetActive(!mission.Completed);
-            mission._onMissionSuccess.Add(_ => beacon.SetActive(false), beacon, nameof(SceneObject.SetActive));
+            var radius = MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius);
+            AddMarker(mission, radius, new MarkerWiring(prompt, markers, running, offerWindow));
         }
 
         site.Scene.Add(root);
         return system;
+    }
+
+    /// <summary>What every offer marker shares: the prompt, the marker set, the running flag and the offer window.</summary>
+    private sealed record MarkerWiring(SceneObject Prompt, TransformRuntimeSet Markers, BoolVariable Running, MissionPopup OfferWindow);
+
+    /// <summary>
+    /// The mission's offer marker: it opens the offer window, sits in the marker set until the mission is won
+    /// (the won-mission helper takes it out), and its beacon shines only while the mission has not been won.
+    /// </summary>
+    private static void AddMarker(SequentialMission mission, float radius, MarkerWiring shared)
+    {
+        var offer = LocationMissionMarker.Build(mission.SceneObject, radius);
+        (offer._mission, offer._prompt, offer._missionRunning) = (mission, shared.Prompt, shared.Running);
+        offer._onOffer.Add(shared.OfferWindow.ShowMission, shared.OfferWindow, nameof(MissionPopup.ShowMission));
+        offer.SceneObject.AddComponent<ShowMissionNonCompleteHelper>(h => h._missionTriggersSet = shared.Markers);
+        shared.Markers.Add(offer.Transform);
+        var beacon = offer.Transform.Find(LocationMissionMarker.BeaconName)!.SceneObject;
+        beacon.SetActive(!mission.Completed);
+        mission._onMissionSuccess.Add(_ => beacon.SetActive(false), beacon, nameof(SceneObject.SetActive));
     }
 
     /// <summary>
