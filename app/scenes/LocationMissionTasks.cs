@@ -105,6 +105,11 @@ public sealed class LocationMissionTasks
             };
         }
 
+        if (targets.Count < data.Count)
+        {
+            Log.Warning($"The mission task {item.Name} asks for {data.Count} {data.Species}, and this world holds {targets.Count}; it cannot be won here.");
+        }
+
         return task;
     }
 
