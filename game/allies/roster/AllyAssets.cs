@@ -7,12 +7,16 @@ namespace QuestEngine;
 /// <summary>
 /// Puts the roster into the catalog: its two counts as saved variables (at <see cref="AllyInfo.AllyCountPath"/>
 /// and <see cref="AllyInfo.ChildCountPath"/>, so that after a restart they agree with the stored records) and
-/// the roster itself, made on first load with the player's level and the content's unlock levels.
+/// the roster itself, made on first load with the player's level and the content's unlock levels, and the
+/// content for the scenes.
 /// </summary>
 public static class AllyAssets
 {
     public static void Register(AssetCatalog catalog, AlliesSettings settings)
     {
+        var content = DataAsset.Create<AlliesSettingsAsset>("AlliesSettings");
+        content.Settings = settings;
+        catalog.Register(AlliesSettingsAsset.Path, content);
         var allies = catalog.Register(AllyInfo.AllyCountPath, SavedCount("AllyCount"));
         var children = catalog.Register(AllyInfo.ChildCountPath, SavedCount("ChildCount"));
         catalog.Register(AllyInfo.Path, () =>
