@@ -17,7 +17,7 @@ namespace Wildkin.Scenes;
 /// The player's family in a world scene: the roster, free partners of the other gender at the world points
 /// (as many as the player may still tame), the stored family at the home places, and on the fox a sense that
 /// notices animals nearby. A free one near the fox is offered for taming (key or button), a tamed one for a
-/// cub; a refusal opens a popup with the level needed.
+/// cub; a refusal opens a popup with the level needed. Every animal of the family has the player's maximum health.
 /// </summary>
 public static class LocationAllies
 {
@@ -36,6 +36,7 @@ public static class LocationAllies
         var roster = assets.Load<AllyInfo>(AllyInfo.Path)!;
         var settings = assets.Load<AlliesSettingsAsset>(AlliesSettingsAsset.Path)?.Settings ?? AlliesSettings.BuiltIn;
         var level = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath);
+        var health = LocationPlayer.Stat(StatTable.Health);
         var fox = site.Player.SceneObject;
         var player = DataAsset.Create<TransformVariable>("PlayerTransform");
         player._value = fox.Transform;
@@ -50,6 +51,7 @@ public static class LocationAllies
             var npc = AnimalBuilder.Wild(species, NpcBehaviourKind.Passive, Vector3.Zero, 0f, site.World.Speeds, name);
             var animal = npc.SceneObject;
             var ally = animal.AddComponent<AllyAgentAI>();
+            animal.AddComponent<AllyStatSetter>(s => s._health = health);
             ally.OnTamed.Add(() => tamed.Add(animal.Transform));
             npc.Events.OnDeath += _ => (child ? (Action<Transform?>)spawner.OnDeathChild : spawner.OnDeathAlly)(animal.Transform);
             if (child)
