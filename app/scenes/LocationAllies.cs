@@ -29,6 +29,7 @@ public static class LocationAllies
 
     public const string TameKey = "allies.tame";
     public const string MakeChildKey = "allies.makeChild";
+    public const string RefusalTitleKey = "allies.notYet";
 
     public static void Add(SandboxSceneSite site)
     {
@@ -116,7 +117,7 @@ public static class LocationAllies
     {
         var canvas = UIFactory.Canvas(CanvasName, SortOrder);
         var offers = UIFactory.Node(canvas, "Offers");
-        UIFactory.Place(offers, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 56f));
+        UIFactory.Place(offers, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(380f, 56f));
         UIFactory.Row(offers, 16f, stretch: true, alignment: TextAlignment.Center);
         var tame = OfferButton(offers, "Tame", TameKey, InputBindings.Tame, controller.TryMakeTame);
         var makeChild = OfferButton(offers, "MakeChild", MakeChildKey, InputBindings.MakeChild, controller.TryMakeChild);
@@ -125,7 +126,7 @@ public static class LocationAllies
         controller._onFindAllyFromChild.Add(prompt.Offer, prompt, nameof(AllyOffers.Offer));
 
         PopupAnimationTween? window = null;
-        window = ModalPopup.Build(canvas, "AllyInfoPopup", new Vector2(440f, 240f), "Not yet", string.Empty, buttons =>
+        window = ModalPopup.Build(canvas, "AllyInfoPopup", new Vector2(440f, 240f), LocalizationPackage.Current.Translate(RefusalTitleKey), string.Empty, buttons =>
         {
             var ok = UIFactory.Button(buttons, "Ok", "OK", UIFactory.AccentColor, 22f);
             UIFactory.Prefer(ok.SceneObject, width: 160f, height: ModalPopup.ButtonHeight);
