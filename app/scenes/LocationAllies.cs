@@ -31,6 +31,8 @@ public static class LocationAllies
     public const string MakeChildKey = "allies.makeChild";
     public const string RefusalTitleKey = "allies.notYet";
 
+    private const int PlacementSeedOffset = 202;
+
     public static void Add(SandboxSceneSite site)
     {
         var assets = Runtime.Current.Assets;
@@ -68,6 +70,9 @@ public static class LocationAllies
         (spawner._playerTransform, spawner._freeAlies, spawner._tamedAlies) = (player, free, tamed);
         spawner._homePoints = [.. site.World.Places.OfKind(settings.HomePlaceKind)];
         spawner._worldPoints = [.. site.World.Places.OfKind(settings.WorldPlaceKind)];
+
+        // Seeded like the herd, so that the world settles the same way every run.
+        spawner.Random = new Random(site.World.Layout.Scenery.Seed + PlacementSeedOffset);
 
         // Enabled with the fox, before the spawner starts: the stored family is known when it is placed.
         var controller = fox.AddComponent<AllyController>(c =>

@@ -28,6 +28,9 @@ public class AllySpawner : Component
     public RandomStack<Transform>? _worldPoitsStack;
     public Transform? _currentChildparent;
 
+    /// <summary>The draws of home and world points; a scene that must place the same way every run gives a seeded one.</summary>
+    public Random Random { get; set; } = Random.Shared;
+
     public static Vector3 CorrectPositionByNavMesh(Vector3 position, float distance, int areaMask) =>
         NavMeshSnap.CorrectPositionByNavMesh(position, distance, areaMask);
 
@@ -144,9 +147,9 @@ public class AllySpawner : Component
             ? catalogue.Skins[Random.Shared.Next(catalogue.Skins.Count)].Name
             : AnimalData.DefaultSkin;
 
-    private Vector3 HomePosition() => Draw(_homePoitsStack ??= new RandomStack<Transform>(_homePoints), "home");
+    private Vector3 HomePosition() => Draw(_homePoitsStack ??= new RandomStack<Transform>(_homePoints, Random), "home");
 
-    private Vector3 WorldPosition() => Draw(_worldPoitsStack ??= new RandomStack<Transform>(_worldPoints), "world");
+    private Vector3 WorldPosition() => Draw(_worldPoitsStack ??= new RandomStack<Transform>(_worldPoints, Random), "world");
 
     /// <summary>The next point's position; with no points the spawner's own position stands in (after an error).</summary>
     private Vector3 Draw(RandomStack<Transform> stack, string kind)
