@@ -56,7 +56,8 @@ public static class LocationAllies
             var ally = animal.AddComponent<AllyAgentAI>();
             animal.AddComponent<AllyStatSetter>(s => s._health = health);
             ally.OnTamed.Add(() => tamed.Add(animal.Transform));
-            npc.Events.OnDeath += _ => (child ? (Action<Transform?>)spawner.OnDeathChild : spawner.OnDeathAlly)(animal.Transform);
+            Action<Transform?> onDeath = child ? spawner.OnDeathChild : spawner.OnDeathAlly;
+            npc.Events.OnDeath += _ => onDeath(animal.Transform);
             if (child)
             {
                 animal.AddComponent<GrowController>(g => g._playerLevel = level);
