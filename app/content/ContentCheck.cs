@@ -27,18 +27,20 @@ public static class ContentCheck
         Path.Combine(TranslationContent.Folder, TranslationContent.FileName),
         Path.Combine(SkinsContent.Folder, SkinsContent.FileName),
         Path.Combine(LootContent.Folder, LootContent.FileName),
+        Path.Combine(AlliesContent.Folder, AlliesContent.FileName),
     ];
 
     public static ContentReport Run(string contentFolder)
     {
         var report = new ContentReport();
-        WorldContent.Load(contentFolder, report);
+        var world = WorldContent.Load(contentFolder, report);
         InputBindings.Load(Path.Combine(contentFolder, ContentFolder.BindingsFile), report);
         UITheme.Load(Path.Combine(contentFolder, ContentFolder.ThemeFile), report);
         var texts = TranslationContent.Load(contentFolder, report);
         NameListsContent.Load(contentFolder, report, texts.Languages);
         SkinsContent.Load(contentFolder, report);
         LootContent.Load(contentFolder, report);
+        AlliesContent.Load(contentFolder, report, [.. world.Species.All.Select(s => s.Name)], PlaceKinds.All);
         return report;
     }
 }
