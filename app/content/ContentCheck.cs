@@ -12,7 +12,7 @@ namespace Wildkin.Content;
 /// <summary>
 /// Runs every content loader over a content folder, the same loaders the game starts with, gathering their
 /// faults in one report: the world (terrain, species, layout, speeds), the key bindings, the theme, the UI
-/// texts, the name lists, the skin catalogue, the loot kinds and the missions.
+/// texts, the name lists, the skin catalogue, the loot kinds, the allies and the missions.
 /// </summary>
 public static class ContentCheck
 {
@@ -28,6 +28,7 @@ public static class ContentCheck
         Path.Combine(TranslationContent.Folder, TranslationContent.FileName),
         Path.Combine(SkinsContent.Folder, SkinsContent.FileName),
         Path.Combine(LootContent.Folder, LootContent.FileName),
+        Path.Combine(AlliesContent.Folder, AlliesContent.FileName),
         Path.Combine(MissionsContent.Folder, MissionsContent.FileName),
     ];
 
@@ -44,6 +45,7 @@ public static class ContentCheck
         var before = report.Count;
         var loot = LootContent.Load(contentFolder, report);
         var lootSound = report.Count == before;
+        AlliesContent.Load(contentFolder, report, [.. world.Species.All.Select(s => s.Name)], PlaceKinds.All);
 
         // The missions name places, species and loot kinds: they are checked against those only where their files read soundly.
         var references = LocationMissions.References(world.Layout, world.Species, [.. loot.Select(kind => kind.Name)]);

@@ -101,6 +101,7 @@ public static class LocationScene
             }
         }
 
+        LocationAllies.Add(site);
         yield return 0.99f;
 
         var race = LocationWaypoints.Add(site);
