@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Loop;
 using Engine.Simulation.Models;
 using Engine.Simulation.Npc;
 using GameCore;
@@ -12,8 +13,8 @@ namespace Wildkin.Scenes;
 /// Builds the task objects of a mission of the world scene from its content, each inactive under the mission
 /// until the mission starts it, and wires the world's events to them: a reach task is a glowing target with a
 /// trigger at its place; a kill task counts the herd's animals of its species; a collect task hears its loot
-/// kind's pick-ups; a fill-stat or upgrade task watches the player's stat; a tame task ends when an animal is
-/// tamed; a count task lays one find at each of its places; a waypoints task runs over the race's waypoints.
+/// kind's pick-ups; a fill-stat or upgrade task watches the player's stat; a tame task ends when an ally joins
+/// the roster; a count task lays one find at each of its places; a waypoints task runs over the race's waypoints.
 /// </summary>
 public sealed class LocationMissionTasks
 {
@@ -95,7 +96,7 @@ public sealed class LocationMissionTasks
     {
         var targets = DataAsset.Create<TransformRuntimeSet>(item.Name + "Targets");
         var task = item.AddComponent<KillTask>(t => (t._count, t._targets) = (data.Count, targets));
-        foreach (var npc in Herd(data.Species))
+        foreach (var npc in Herd(data.Species!))
         {
             targets.Add(npc.Transform);
             npc.Events.OnDeath += dead =>
@@ -113,13 +114,18 @@ public sealed class LocationMissionTasks
         return task;
     }
 
-    /// <summary>The tame task has no success of its own: any animal tamed while it runs brings it.</summary>
-    private TameAllyTask TameAlly(SceneObject item)
+    /// <summary>The tame task has no success of its own: an ally joining the roster while it runs brings it.</summary>
+    private static TameAllyTask TameAlly(SceneObject item)
     {
         var task = item.AddComponent<TameAllyTask>();
-        foreach (var npc in Herd(null))
+        var assets = Runtime.Current.Assets;
+        if (assets.Contains(AllyInfo.Path) && assets.Load<AllyInfo>(AllyInfo.Path) is { } roster)
         {
-            npc.Events.OnTamed += _ => WhileRunning(task, task.SuccessTask);
+            LocationWiring.AddWhileAlive(item, roster._onAllyAdded, () => WhileRunning(task, task.SuccessTask), task, nameof(TameAllyTask.SuccessTask));
+        }
+        else
+        {
+            Log.Warning($"The mission task {item.Name} waits for an ally, and this world keeps no roster of allies; it cannot be won here.");
         }
 
         return task;
@@ -185,11 +191,12 @@ public sealed class LocationMissionTasks
         targets.Add(find.Transform);
     }
 
-    private IEnumerable<NpcController> Herd(string? species)
+    /// <summary>The living animals of a species among the wild ones.</summary>
+    private IEnumerable<NpcController> Herd(string species)
     {
         foreach (var npc in _site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true))
         {
-            if (!npc.IsDead && (species is null || npc.GetComponent<AnimalSpecies>()?.Species?.Name == species))
+            if (!npc.IsDead && npc.GetComponent<AnimalSpecies>()?.Species?.Name == species)
             {
                 yield return npc;
             }

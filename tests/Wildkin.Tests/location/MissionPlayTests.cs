@@ -312,4 +312,17 @@ public sealed class MissionPlayTests : IDisposable
         boar.Damage(1000f, AttackerKind.Player, Fox);
         Assert.Equal(1, _store.GetInt("Mission801", 0));
     }
+
+    [Fact]
+    public void Taming_waits_for_an_ally_to_join_the_roster_while_the_task_runs()
+    {
+        var roster = Asset<AllyInfo>(AllyInfo.Path);
+        roster.AddAllyCount();
+        var tame = TakeAndReach("Tame", "NewFriend", "MissionTame/TamePlace1");
+        Assert.Equal(0, _store.GetInt("Mission401", 0));
+
+        roster.AddAllyCount();
+        Assert.Equal(1, _store.GetInt("Mission401", 0));
+        Assert.False(((Component)tame).SceneObject.ActiveSelf);
+    }
 }
