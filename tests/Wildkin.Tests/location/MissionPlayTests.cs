@@ -325,4 +325,22 @@ public sealed class MissionPlayTests : IDisposable
         Assert.Equal(1, _store.GetInt("Mission401", 0));
         Assert.False(((Component)tame).SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_collect_task_counts_pick_ups_of_its_loot_kind_only()
+    {
+        var pick = (CollectTask)TakeAndReach("Collect", "MushroomBasket", "MissionCollect/CollectPlace1");
+        var mushrooms = Asset<Loot>(LootCatalog.PathOf("Mushrooms"));
+        var feathers = Asset<Loot>(LootCatalog.PathOf("Feathers"));
+
+        feathers.OnLootPicuped(Fox.SceneObject);
+        mushrooms.OnLootPicuped(Fox.SceneObject);
+        Assert.Equal("1/5", pick.Progress.Text);
+        for (var i = 0; i < 4; i++)
+        {
+            mushrooms.OnLootPicuped(Fox.SceneObject);
+        }
+
+        Assert.Equal(1, _store.GetInt("Mission201", 0));
+    }
 }
