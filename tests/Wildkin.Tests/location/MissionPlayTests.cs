@@ -343,4 +343,31 @@ public sealed class MissionPlayTests : IDisposable
 
         Assert.Equal(1, _store.GetInt("Mission201", 0));
     }
+
+    /// <summary>Stat missions: three rises of the food (a fall in between counts nothing), or one energy upgrade.</summary>
+    [Theory]
+    [InlineData("FillStat", "FullBelly", 501)]
+    [InlineData("Upgrade", "StrongerLegs", 601)]
+    public void A_stat_mission_watches_the_players_stat(string type, string name, int id)
+    {
+        var food = LocationPlayer.Stat(StatTable.Food);
+        food.Current_value = 40f;
+        TakeMissionAt(Mission(type, name));
+        if (type == "FillStat")
+        {
+            food.Current_value = 45f;
+            food.Current_value = 30f;
+            food.Current_value = 35f;
+            Assert.Equal(0, _store.GetInt($"Mission{id}", 0));
+            food.Current_value = 60f;
+        }
+        else
+        {
+            LocationPlayer.Stat(StatTable.Food).Upgrade();
+            Assert.Equal(0, _store.GetInt($"Mission{id}", 0));
+            LocationPlayer.Stat(StatTable.Energy).Upgrade();
+        }
+
+        Assert.Equal(1, _store.GetInt($"Mission{id}", 0));
+    }
 }
