@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
 using Transform = Engine.Core.Transform;
@@ -10,7 +11,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D world for one camera: opaque meshes (built-in shapes of one look drawn instanced in one
-/// call), outline hulls, transparent surfaces back to front, then billboards and trails. Renderers are
+/// call), outline hulls, transparent surfaces back to front, then billboards, trails and particles. Renderers are
 /// skipped when hidden, on a layer the camera does not see, farther than their cull distance or outside
 /// the view.
 /// </summary>
@@ -84,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case MeshRenderer meshRenderer:
                     Collect(meshRenderer, far);
                     break;
-                case Billboard or TrailRenderer:
+                case Billboard or TrailRenderer or ParticleSystem:
                     if (Vector3.Distance(renderer.Transform.Position, _cameraPosition) <= Limit(renderer, far))
                     {
                         _overlays.Add(renderer);
@@ -292,6 +293,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawTrail(trail);
             }
+            else if (renderer is ParticleSystem particles)
+            {
+                DrawParticles(particles);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -320,10 +325,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (billboard.Sprite is { } sprite)
         {
             texture = _gpu.Texture(sprite.Texture);
-            u0 = sprite.PixelRect.X / sprite.Texture.Width;
-            v0 = sprite.PixelRect.Y / sprite.Texture.Height;
-            u1 = (sprite.PixelRect.X + sprite.PixelRect.Width) / sprite.Texture.Width;
-            v1 = (sprite.PixelRect.Y + sprite.PixelRect.Height) / sprite.Texture.Height;
+            (u0, v0, u1, v1) = TextureCoordinates(sprite);
         }
         else
         {
@@ -331,13 +333,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var c = billboard.Color * billboard.SharedMaterial.Color;
-        var topLeft = center - (right * half.X) + (up * half.Y);
-        var topRight = center + (right * half.X) + (up * half.Y);
-        var bottomRight = center + (right * half.X) - (up * half.Y);
-        var bottomLeft = center - (right * half.X) - (up * half.Y);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
+        Quad(center, right * half.X, up * half.Y, c, u0, v0, u1, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>World particles as camera-facing squares, all in one batch.</summary>
+    private void DrawParticles(ParticleSystem system)
+    {
+        var emitter = system.Emitter;
+        if (emitter.Count == 0)
+        {
+            return;
+        }
+
+        var camera = _cameraTransform!;
+        var right = camera.Right;
+        var up = camera.Up;
+        Texture2D texture;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        if (system.Sprite is { } sprite)
+        {
+            texture = _gpu.Texture(sprite.Texture);
+            (u0, v0, u1, v1) = TextureCoordinates(sprite);
+        }
+        else
+        {
+            texture = _gpu.White;
+        }
+
+        var tint = system.SharedMaterial.Color;
         // Begin first: starting a new primitive mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i < emitter.Count; i++)
+        {
+            var position = emitter.GetParticle(i, out var size, out var color);
+            var half = size * 0.5f;
+            Quad(position, right * half, up * half, color * tint, u0, v0, u1, v1);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static (float U0, float V0, float U1, float V1) TextureCoordinates(Engine.UI.Sprite sprite)
+    {
+        var pixels = sprite.PixelRect;
+        var texture = sprite.Texture;
+        return (pixels.X / texture.Width, pixels.Y / texture.Height, (pixels.X + pixels.Width) / texture.Width, (pixels.Y + pixels.Height) / texture.Height);
+    }
+
+    // One textured square inside Begin(Quads): corners at centre ± right ± up.
+    private static void Quad(Vector3 center, Vector3 right, Vector3 up, Engine.Core.Color c, float u0, float v0, float u1, float v1)
+    {
+        var topLeft = center - right + up;
+        var topRight = center + right + up;
+        var bottomRight = center + right - up;
+        var bottomLeft = center - right - up;
         Rlgl.Color4f(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
@@ -347,8 +402,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawTrail(TrailRenderer trail)
