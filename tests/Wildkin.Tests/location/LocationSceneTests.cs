@@ -198,6 +198,26 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Equal($"{energy.Current_value:F0}/{energy.Max_value:F0}", label.Text);
     }
 
+    [Fact]
+    public void Starvation_hits_allocate_nothing_once_warmed_up()
+    {
+        Load();
+        var food = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Food))!;
+        var health = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Health))!;
+        Step(800);
+        food.Current_value = 0f;
+        // Warm-up: the first hits grow the floating number's text and tweens once.
+        Step(400);
+        var left = health.Current_value;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Twelve seconds of starving at one hit every three seconds.
+        Assert.Equal(left - (4 * LocationScene.StarvingDamage), health.Current_value);
+        Assert.True(allocated == 0, $"four starvation hits allocated {allocated} bytes");
+    }
+
     private RectTransform Find(string name) =>
         _runtime.Scenes.ActiveScene.Roots.Select(root => Find(root, name)).FirstOrDefault(found => found is not null)
         ?? throw new InvalidOperationException($"no {name} in the scene");
