@@ -111,4 +111,40 @@ public sealed class FeedbackEffectsTests : PlayerWorld
         Assert.Equal(1.75f, dust.GetComponent<ParticleSystem>()!.Emitter.ConeRadius);
         Assert.Same(dust.GetComponent<ParticleSystem>(), accessor._particleSystemRenderer);
     }
+
+    [Fact]
+    public void The_floating_number_replays_from_its_start_on_every_show_and_finishes_when_disabled()
+    {
+        var canvas = SceneObject.CreateUI("canvas");
+        var label = SceneObject.CreateUI("number", canvas.Transform).AddComponent<Label>();
+        label.RectTransform.AnchoredPosition = new System.Numerics.Vector2(10f, 50f);
+        var completed = 0;
+        var text = label.SceneObject.AddComponent<WorldAnimatedText>(t =>
+        {
+            t._text = label;
+            t._format = "-{0}";
+            t._distance = 20f;
+            t._duration = 0.5f;
+            t._onCompleted.Add(() => completed++);
+        });
+        Runtime.Spawn(canvas);
+
+        text.Show(5);
+        StepSeconds(0.6f);
+        Assert.Equal(new System.Numerics.Vector2(10f, 30f), label.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, label.Alpha);
+        Assert.Equal(1, completed);
+
+        text.Show(7);
+        Assert.Equal("-7", label.Text);
+        Assert.Equal(new System.Numerics.Vector2(10f, 50f), label.RectTransform.AnchoredPosition);
+        Assert.Equal(0f, label.Alpha);
+        StepSeconds(0.26f);
+        Assert.Equal(39.6f, label.RectTransform.AnchoredPosition.Y, 2);
+
+        text.Enabled = false;
+        Assert.Equal(new System.Numerics.Vector2(10f, 30f), label.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, label.Alpha);
+        Assert.Equal(2, completed);
+    }
 }
