@@ -198,6 +198,69 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Equal($"{energy.Current_value:F0}/{energy.Max_value:F0}", label.Text);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void A_pointer_press_on_the_energy_refill_button_refills_the_energy(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var pointer = new PointerInput();
+        _runtime.Input = pointer;
+        Load();
+        var energy = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Energy))!;
+        energy.Current_value = energy.Max_value * 0.1f;
+        Step(3);
+
+        var button = Find("EnergyRefill").SceneObject.GetComponent<Graphic>()!;
+        var center = button.ScreenRect.Center;
+        Assert.True(Inside(button.ScreenRect, new Rect(0f, 0f, width, height)), $"the button {button.ScreenRect} leaves the {width}×{height} window");
+        var hit = UIWorld.Current.Raycast(center);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform), $"the press at {center} lands on {hit?.SceneObject.Name ?? "nothing"}");
+
+        pointer.Position = center;
+        Step(2);
+        pointer.Down = pointer.Held = true;
+        Step(1);
+        pointer.Down = false;
+        pointer.Held = false;
+        pointer.Up = true;
+        Step(1);
+        pointer.Up = false;
+        Step((int)(2.5f / Frame));
+
+        Assert.Equal(energy.Max_value, energy.Current_value);
+    }
+
+    /// <summary>A mouse the test moves and presses; everything else idle.</summary>
+    private sealed class PointerInput : Engine.Devices.IInput
+    {
+        public System.Numerics.Vector2 Position;
+        public bool Held;
+        public bool Down;
+        public bool Up;
+
+        public System.Numerics.Vector2 MousePosition => Position;
+
+        public float MouseWheel => 0f;
+
+        public string TextInput => string.Empty;
+
+        public float GetAxis(string name) => 0f;
+
+        public bool GetKey(Engine.Devices.Key key) => false;
+
+        public bool GetKeyDown(Engine.Devices.Key key) => false;
+
+        public bool GetKeyUp(Engine.Devices.Key key) => false;
+
+        public bool GetMouseButton(Engine.Devices.MouseButton button) => Held && button == Engine.Devices.MouseButton.Left;
+
+        public bool GetMouseButtonDown(Engine.Devices.MouseButton button) => Down && button == Engine.Devices.MouseButton.Left;
+
+        public bool GetMouseButtonUp(Engine.Devices.MouseButton button) => Up && button == Engine.Devices.MouseButton.Left;
+    }
+
     [Fact]
     public void Starvation_hits_allocate_nothing_once_warmed_up()
     {
