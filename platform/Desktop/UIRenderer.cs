@@ -160,16 +160,18 @@ internal sealed unsafe class UIRenderer
 
         if (image.IsShining)
         {
-            DrawShine(texture, source, rect, image.ShineBand, color.A);
+            DrawShine(texture, source, rect, image.ShineBand, image.GroupAlpha);
         }
     }
 
     /// <summary>
     /// The shine band: narrow strips of the picture drawn again additively, brightest in the band's middle,
-    /// so only the picture's opaque parts light up.
+    /// so only the picture's opaque parts light up. Its strength follows the canvas groups only, so a faint
+    /// plate can carry a bright shine.
     /// </summary>
-    private static void DrawShine(Texture2D texture, Engine.Core.Rect source, Engine.Core.Rect rect, (float Left, float Right) band, byte alpha)
+    private static void DrawShine(Texture2D texture, Engine.Core.Rect source, Engine.Core.Rect rect, (float Left, float Right) band, float groupAlpha)
     {
+        var alpha = 255f * groupAlpha;
         const int Strips = 12;
         var width = band.Right - band.Left;
         Raylib.BeginBlendMode(BlendMode.Additive);
