@@ -90,7 +90,7 @@ public static class LocationHud
         return row;
     }
 
-    /// <summary>Bursts of stars over the player panel, staggered, falling as they fade; played at each level-up.</summary>
+    /// <summary>Bursts of sparks over the player panel, staggered, falling as they fade; played at each level-up.</summary>
     private static FirewortParticleSystem LevelUpFireworks(SceneObject canvas)
     {
         var root = UIFactory.Node(canvas, "LevelUpFireworks");
@@ -109,14 +109,14 @@ public static class LocationHud
             emitter.StartSpeedMax = 320f;
             emitter.ConeAngle = 75f;
             emitter.Gravity = new Vector3(0f, 420f, 0f);
-            emitter.StartSize = 16f;
+            emitter.StartSize = 11f;
             emitter.EndSize = 4f;
             emitter.StartColor = new Color(1f, 0.92f, 0.45f);
             emitter.EndColor = new Color(1f, 0.45f, 0.2f, 0f);
             emitter.Reseed(i + 1);
         }
 
-        return root.AddComponent<FirewortParticleSystem>(f => f._partcle = SpriteRegistry.Current.Get("star"));
+        return root.AddComponent<FirewortParticleSystem>(f => f._partcle = SpriteRegistry.Current.Get("circle"));
     }
 
     private static ShinyYoyoTweenAnimation NameRow(SceneObject panel, IntVariable level)
