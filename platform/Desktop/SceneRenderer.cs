@@ -320,22 +320,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var half = billboard.Size * 0.5f;
         var center = billboard.Transform.Position;
-        Texture2D texture;
-        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
-        if (billboard.Sprite is { } sprite)
-        {
-            texture = _gpu.Texture(sprite.Texture);
-            (u0, v0, u1, v1) = TextureCoordinates(sprite);
-        }
-        else
-        {
-            texture = billboard.Texture is { } t ? _gpu.Texture(t) : _gpu.White;
-        }
-
+        var texture = Picture(billboard.Sprite, billboard.Texture, out var uv);
         var c = billboard.Color * billboard.SharedMaterial.Color;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
-        Quad(center, right * half.X, up * half.Y, c, u0, v0, u1, v1);
+        Quad(center, right * half.X, up * half.Y, c, uv);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -352,17 +341,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camera = _cameraTransform!;
         var right = camera.Right;
         var up = camera.Up;
-        Texture2D texture;
-        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
-        if (system.Sprite is { } sprite)
-        {
-            texture = _gpu.Texture(sprite.Texture);
-            (u0, v0, u1, v1) = TextureCoordinates(sprite);
-        }
-        else
-        {
-            texture = _gpu.White;
-        }
+        var texture = Picture(system.Sprite, null, out var uv);
 
         var tint = system.SharedMaterial.Color;
         // Begin first: starting a new primitive mode resets the batch's texture.
@@ -372,23 +351,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var position = emitter.GetParticle(i, out var size, out var color);
             var half = size * 0.5f;
-            Quad(position, right * half, up * half, color * tint, u0, v0, u1, v1);
+            Quad(position, right * half, up * half, color * tint, uv);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static (float U0, float V0, float U1, float V1) TextureCoordinates(Engine.UI.Sprite sprite)
+    /// <summary>The sprite's part of its atlas, else the whole texture, else plain white.</summary>
+    private Texture2D Picture(Engine.UI.Sprite? sprite, Texture? texture, out Vector4 uv)
     {
-        var pixels = sprite.PixelRect;
-        var texture = sprite.Texture;
-        return (pixels.X / texture.Width, pixels.Y / texture.Height, (pixels.X + pixels.Width) / texture.Width, (pixels.Y + pixels.Height) / texture.Height);
+        if (sprite is not null)
+        {
+            var pixels = sprite.PixelRect;
+            var atlas = sprite.Texture;
+            uv = new Vector4(pixels.X / atlas.Width, pixels.Y / atlas.Height, (pixels.X + pixels.Width) / atlas.Width, (pixels.Y + pixels.Height) / atlas.Height);
+            return _gpu.Texture(atlas);
+        }
+
+        uv = new Vector4(0f, 0f, 1f, 1f);
+        return texture is not null ? _gpu.Texture(texture) : _gpu.White;
     }
 
-    // One textured square inside Begin(Quads): corners at centre ± right ± up.
-    private static void Quad(Vector3 center, Vector3 right, Vector3 up, Engine.Core.Color c, float u0, float v0, float u1, float v1)
+    // One textured square inside Begin(Quads): corners at centre ± right ± up; uv holds the left, top, right and bottom texture coordinates.
+    private static void Quad(Vector3 center, Vector3 right, Vector3 up, Engine.Core.Color c, Vector4 uv)
     {
+        var (u0, v0, u1, v1) = (uv.X, uv.Y, uv.Z, uv.W);
         var topLeft = center - right + up;
         var topRight = center + right + up;
         var bottomRight = center + right - up;
