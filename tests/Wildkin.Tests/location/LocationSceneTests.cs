@@ -262,6 +262,28 @@ public sealed class LocationSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_fox_raises_a_puff_of_dust_when_it_lands()
+    {
+        Load();
+        Step(100);
+        var fox = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
+        var dust = Fox.Transform.Find(LocationDust.DustName)!.SceneObject.GetComponent<Engine.Particles.ParticleSystem>()!;
+        Step((int)(1f / Frame));
+        Assert.Equal(0, dust.Emitter.Count);
+
+        fox.Teleport(fox.Transform.Position + new System.Numerics.Vector3(0f, 3f, 0f));
+        var landed = false;
+        for (var i = 0; i < 150 && !landed; i++)
+        {
+            Step(1);
+            landed = dust.Emitter.Count > 0;
+        }
+
+        Assert.True(landed, "no dust after the fall");
+        Assert.True(fox.IsGrounded);
+    }
+
+    [Fact]
     public void Starvation_hits_allocate_nothing_once_warmed_up()
     {
         Load();
