@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Particles;
 using Engine.Simulation.Locomotion;
+using Engine.UI;
 
 namespace Wildkin.Scenes;
 
@@ -24,6 +25,7 @@ public static class LocationDust
         dust.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var system = dust.AddComponent<ParticleSystem>();
         system.SetCapacity(48);
+        system.Sprite = SpriteRegistry.Current.Get("circle");
         var emitter = system.Emitter;
         emitter.RateOverTime = 0f;
         emitter.Lifetime = 0.6f;
