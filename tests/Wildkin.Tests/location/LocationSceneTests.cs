@@ -262,6 +262,26 @@ public sealed class LocationSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_up_sweeps_the_shine_over_the_level_badge_and_sets_off_the_fireworks()
+    {
+        Load();
+        var plate = Find("LevelShine").SceneObject.GetComponent<Image>()!;
+        var bursts = Find("LevelUpFireworks").SceneObject.GetComponentsInChildren<Engine.Particles.UIParticleEmitter>();
+        Step(30);
+        Assert.False(plate.IsShining);
+        Assert.All(bursts, b => Assert.Equal(0, b.Emitter.Count));
+
+        _runtime.Assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!.AddExperience(1000);
+        Step(15);
+
+        Assert.True(plate.IsShining);
+        Assert.Contains(bursts, b => b.Emitter.Count > 0);
+        Step((int)(3f / Frame));
+        Assert.False(plate.IsShining);
+        Assert.All(bursts, b => Assert.Equal(0, b.Emitter.Count));
+    }
+
+    [Fact]
     public void The_fox_raises_a_puff_of_dust_when_it_lands()
     {
         Load();
