@@ -18,7 +18,7 @@ public class AIDashboard : Component
     /// <summary>Finds the holder and initialises every active element with it; nothing when there is no holder.</summary>
     public void Init()
     {
-        _contextHolder = GetComponentInParent<IContextHolder>();
+        _contextHolder = GetComponentInParent<IContextHolder>(includeInactive: true);
         InitElements();
     }
 
