@@ -37,6 +37,8 @@ public static class LocationWildlife
 
     private const float CheckSeconds = 1f;
 
+    private const int PlacementSeedOffset = 303;
+
     public static void Add(SandboxSceneSite site)
     {
         var assets = Runtime.Current.Assets;
@@ -68,7 +70,8 @@ public static class LocationWildlife
         spawner._freqencyUpdate = CheckSeconds;
         spawner._target = fox;
         spawner._templateSelector = selector;
-        spawner._positionPicker = new RingPicker(fox);
+        // Seeded like the herd, so that the animals appear in the same places every run.
+        spawner._positionPicker = new RingPicker(fox, new Random(site.World.Layout.Scenery.Seed + PlacementSeedOffset));
         site.Scene.Add(holder);
     }
 
@@ -111,18 +114,16 @@ public static class LocationWildlife
     }
 
     /// <summary>Picks walkable ground in the ring round the fox; anything beyond the recycle radius is wanted back.</summary>
-    private sealed class RingPicker(Transform fox) : IPositionPicker
+    private sealed class RingPicker(Transform fox, Random random) : IPositionPicker
     {
-        private readonly Random _random = new();
-
         public Vector3 GetPositionFrom(Vector3 targetPosition)
         {
-            var angle = _random.NextSingle() * MathF.Tau;
-            var reach = NearestSpawn + ((SpawnRadius - NearestSpawn) * MathF.Sqrt(_random.NextSingle()));
+            var angle = random.NextSingle() * MathF.Tau;
+            var reach = NearestSpawn + ((SpawnRadius - NearestSpawn) * MathF.Sqrt(random.NextSingle()));
             var guess = targetPosition + new Vector3(MathF.Cos(angle) * reach, 0f, MathF.Sin(angle) * reach);
             return NavMesh.NearestPoint(guess, SpawnRadius - NearestSpawn, NavAreas.WalkableMask, out var hit)
                 ? hit.Position
-                : targetPosition.GetRandomOnNavMesh(SpawnRadius, NavAreas.WalkableMask, _random);
+                : targetPosition.GetRandomOnNavMesh(SpawnRadius, NavAreas.WalkableMask, random);
         }
 
         public bool NeedDespawnFrom(Vector3 position) => Vector3.DistanceSquared(position, fox.Position) > RecycleRadius * RecycleRadius;
