@@ -54,6 +54,7 @@ public static class LocationAllies
             var npc = AnimalBuilder.Wild(species, NpcBehaviourKind.Passive, Vector3.Zero, 0f, site.World.Speeds, name);
             var animal = npc.SceneObject;
             var ally = animal.AddComponent<AllyAgentAI>();
+            LocationDashboards.Attach(animal, species.Collider.Height);
             animal.AddComponent<AllyStatSetter>(s => s._health = health);
             ally.OnTamed.Add(() => tamed.Add(animal.Transform));
             Action<Transform?> onDeath = child ? spawner.OnDeathChild : spawner.OnDeathAlly;
