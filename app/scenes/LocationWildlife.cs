@@ -38,6 +38,7 @@ public static class LocationWildlife
     private const float CheckSeconds = 1f;
 
     private const int PlacementSeedOffset = 303;
+    private const int KindSeedOffset = 304;
 
     public static void Add(SandboxSceneSite site)
     {
@@ -47,6 +48,7 @@ public static class LocationWildlife
         var spawner = holder.AddComponent<Spawner>();
         var selector = DataAsset.Create<PlayerLevelTemplateSelector>("WildlifeByLevel");
         selector._playerLevel = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath);
+        selector._random = new Random(site.World.Layout.Scenery.Seed + KindSeedOffset);
         foreach (var (speciesName, level) in settings.WildAnimals)
         {
             if (site.World.Species.Find(speciesName) is { } species)

@@ -17,38 +17,33 @@ public class PlayerLevelTemplateSelector : DataAsset, ITemplateSelecor
     public RandomStack<Template?>? _randomStack;
     public int _lastLevel;
 
+    /// <summary>The draws' source; a scene gives a seeded one so a world plays out the same way each time.</summary>
+    public Random _random = Random.Shared;
+
+    // The templates above the level the draw was built for; kept with it so a spawn allocates nothing.
+    private readonly List<Template?> _harder = [];
+
     public Template? Get()
     {
         var level = _playerLevel?.Value ?? 1;
         if (_randomStack is null || _lastLevel != level)
         {
             _lastLevel = level;
-            _randomStack = new RandomStack<Template?>(TemplatesWhere(entry => entry._level <= level));
+            var allowed = new List<Template?>();
+            _harder.Clear();
+            foreach (var entry in _templates)
+            {
+                (entry._level <= level ? allowed : _harder).Add(entry._template);
+            }
+
+            _randomStack = new RandomStack<Template?>(allowed, _random);
         }
 
-        if (Random.Shared.NextSingle() < _chanceFromSpawnHard)
+        if (_random.NextSingle() < _chanceFromSpawnHard && _harder.Count > 0)
         {
-            var harder = TemplatesWhere(entry => entry._level > level);
-            if (harder.Count > 0)
-            {
-                return harder[Random.Shared.Next(harder.Count)];
-            }
+            return _harder[_random.Next(_harder.Count)];
         }
 
         return _randomStack.Get();
-    }
-
-    private List<Template?> TemplatesWhere(Predicate<TemplatesByLevel> match)
-    {
-        var found = new List<Template?>();
-        foreach (var entry in _templates)
-        {
-            if (match(entry))
-            {
-                found.Add(entry._template);
-            }
-        }
-
-        return found;
     }
 }

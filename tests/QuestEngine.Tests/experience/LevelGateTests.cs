@@ -43,6 +43,34 @@ public sealed class LevelGateTests : PlayerWorld
         Assert.Equal(3, _selector._lastLevel);
     }
 
+    [Fact]
+    public void Draws_at_an_unchanged_level_allocate_nothing_and_a_seeded_source_repeats_them()
+    {
+        _selector._random = new Random(7);
+        _selector._chanceFromSpawnHard = 0.5f;
+        _selector.Get();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _selector.Get();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var first = Replay(7);
+        Assert.Equal(first, Replay(7));
+    }
+
+    private string[] Replay(int seed)
+    {
+        var selector = Asset<PlayerLevelTemplateSelector>("Replay", s =>
+        {
+            s._playerLevel = _level;
+            s._templates = _selector._templates;
+            s._random = new Random(seed);
+        });
+        return [.. Enumerable.Range(0, 12).Select(_ => selector.Get()!.Name)];
+    }
+
     [Theory]
     [InlineData(5, 5, NpcBehaviourKind.Passive)]
     [InlineData(5, 6, NpcBehaviourKind.Aggressive)]
