@@ -79,6 +79,12 @@ public static class GameCommand
         HelpName = "FILE",
     };
 
+    private static readonly Option<string?> Language = new("--language")
+    {
+        Description = "Show the texts in this language (English, Russian or German); the choice is kept, as the in-game switch (F2) keeps it.",
+        HelpName = "NAME",
+    };
+
     /// <summary>The root command; <paramref name="run"/> receives the parsed options.</summary>
     public static RootCommand Build(Func<GameOptions, int> run)
     {
@@ -94,6 +100,7 @@ public static class GameCommand
             Height,
             FullScreen,
             Screenshot,
+            Language,
         };
         root.Subcommands.Add(CheckCommand.Create());
 
@@ -118,6 +125,11 @@ public static class GameCommand
             if (result.GetValue(Yes) && !result.GetValue(Reset))
             {
                 result.AddError("--yes only confirms --reset.");
+            }
+
+            if (result.GetResult(Language) is not null && !GameCore.SystemLanguages.TryParse(result.GetValue(Language), out _))
+            {
+                result.AddError($"--language needs a language name such as English, Russian or German, not \"{result.GetValue(Language)}\".");
             }
 
             if (result.GetResult(Scene) is not null && string.IsNullOrWhiteSpace(result.GetValue(Scene)))
@@ -166,5 +178,6 @@ public static class GameCommand
         Width: parsed.GetValue(Width),
         Height: parsed.GetValue(Height),
         FullScreen: parsed.GetValue(FullScreen),
-        Screenshot: parsed.GetValue(Screenshot));
+        Screenshot: parsed.GetValue(Screenshot),
+        Language: parsed.GetValue(Language));
 }

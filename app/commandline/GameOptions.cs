@@ -10,6 +10,7 @@ namespace Wildkin;
 /// <param name="Height">Window height in pixels.</param>
 /// <param name="FullScreen">Start the window in full screen.</param>
 /// <param name="Screenshot">Save the last frame to this PNG and exit.</param>
+/// <param name="Language">Show the texts in this language (English, Russian, German), kept for later runs; null for the stored choice.</param>
 public sealed record GameOptions(
     string? DataDir = null,
     bool Reset = false,
@@ -20,4 +21,5 @@ public sealed record GameOptions(
     int Width = 1280,
     int Height = 720,
     bool FullScreen = false,
-    string? Screenshot = null);
+    string? Screenshot = null,
+    string? Language = null);

@@ -28,14 +28,14 @@ public static class GameContent
         if (contentFolder is null)
         {
             Log.Error($"No {ContentFolder.Name} folder was found; texts, names, skins and loot use their built-in stand-ins.");
+            TranslationContent.Install(runtime, null, new ContentReport(logProblems: true));
             RegisterSkins(runtime.Assets, [SkinLook.Plain]);
             LootContent.Register(runtime.Assets, LootContent.BuiltIn);
             return;
         }
 
         var report = new ContentReport(logProblems: true);
-        var texts = TranslationContent.Load(contentFolder, report);
-        LocalizationPackage.Current.Source = texts;
+        var texts = TranslationContent.Install(runtime, contentFolder, report);
         foreach (var (resource, text) in NameListsContent.Load(contentFolder, report, texts.Languages))
         {
             runtime.Assets.Register(resource, new TextAsset { Name = resource, Text = text });

@@ -22,6 +22,7 @@ public static class GalleryScene
     {
         BuildWorld(scene);
         BuildUi(scene);
+        GalleryMissionSection.Build(scene);
     }
 
     private static Material Look(Color color, bool transparent = false, Texture? texture = null) =>
@@ -236,6 +237,7 @@ public static class GalleryScene
         BuildFadedGroup(right);
         BuildStickAndMap(right);
         scene.Add(canvas);
+        GalleryRewardsSection.Build(scene);
     }
 
     private static void BuildWidgetPanel(SceneObject screen)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using GameCore;
 using GameCore.UI;
 using QuestEngine;
 
@@ -22,19 +23,24 @@ public static class LocationDeathWindow
             canvas,
             "DeathWindow",
             new Vector2(420f, 260f),
-            "You died",
-            "The wild was stronger this time.\nWatch an advert to get up where you fell, or try again.",
+            LocalizationPackage.Current.Translate("death.title"),
+            LocalizationPackage.Current.Translate("death.text"),
             buttons =>
             {
-                AddButton<ReviveButton>(buttons, "Revive", ReviveColor);
-                AddButton<RetryButton>(buttons, "Retry", UIFactory.AccentColor);
+                AddButton<ReviveButton>(buttons, "Revive", "death.revive", ReviveColor);
+                AddButton<RetryButton>(buttons, "Retry", "death.retry", UIFactory.AccentColor);
             });
+        var heading = animation.SceneObject.Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;
+        heading.Bold = true;
+        LocalizeRichText.On(heading, "death.title");
+        LocalizeRichText.On(animation.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!, "death.text");
         return animation.SceneObject.AddComponent<YouDiedPopup>(p => p._popupAnimation = animation);
     }
 
-    private static void AddButton<TButton>(SceneObject row, string text, Color color) where TButton : ReactiveSoundButton, new()
+    private static void AddButton<TButton>(SceneObject row, string name, string key, Color color) where TButton : ReactiveSoundButton, new()
     {
-        var button = UIFactory.Button(row, text, text, color, 22f).SceneObject;
+        var button = UIFactory.Button(row, name, LocalizationPackage.Current.Translate(key), color, 22f).SceneObject;
+        LocalizeRichText.On(button.GetComponentInChildren<Label>()!, key);
         UIFactory.Prefer(button, width: 160f, height: ModalPopup.ButtonHeight);
         button.AddComponent<TButton>();
     }

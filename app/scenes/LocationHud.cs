@@ -56,6 +56,7 @@ public static class LocationHud
         }
 
         CoinCounter(canvas, assets.Load<IntVariable>(LocationAssets.CoinsPath)!);
+        LanguageButton(canvas);
         TouchControls(canvas, attackButton, assets.Load<BoolVariable>(LocationAssets.ShowTouchControlsPath)!);
         return canvas;
     }
@@ -91,10 +92,15 @@ public static class LocationHud
 
         var badge = UIFactory.Text(row, "Level", string.Empty, 20f, TextAlignment.Right, UIFactory.AccentColor);
         badge.Bold = true;
-        badge.SceneObject.AddComponent<IntVariableTextSetter>(s =>
+        var levelText = badge.SceneObject.AddComponent<IntVariableTextSetter>(s =>
         {
             s.variable = level;
-            s.stringFormat = "Level {0}";
+            s.stringFormat = LocalizationPackage.Current.Translate("hud.level");
+        });
+        Localized(badge.SceneObject, "hud.level", format =>
+        {
+            levelText.stringFormat = format;
+            levelText.OnValueChanged(level.Value);
         });
         UIFactory.Prefer(badge.SceneObject, width: 110f, height: RowHeight);
     }
@@ -112,6 +118,7 @@ public static class LocationHud
         var row = Line(panel, stat.Name + "Row");
         var icon = UIFactory.Icon(row, stat.Name + "Icon", iconName, 28f);
         Sized(icon.SceneObject, 28f);
+        LocationRewards.Counter(stat.Name).Value = icon.RectTransform;
         var bar = Bar(row, stat.Name, color, out var text);
         var slider = bar.SceneObject.AddComponent<StatSlider>(s => (s._stat, s._slider, s._text) = (stat, bar, text));
         LocationWiring.AddWhileAlive(bar.SceneObject, stat._onValueChanged, slider.OnValueCanged, slider, nameof(StatSlider.OnValueCanged));
@@ -154,7 +161,9 @@ public static class LocationHud
         var panel = UIFactory.Panel(canvas, "Coins").SceneObject;
         UIFactory.Anchor(panel, Vector2.UnitX, Vector2.UnitX, new Vector4(0f, Margin, Margin, 0f), new Vector2(170f, 52f));
         UIFactory.Row(panel, 8f, new Vector4(12f, 8f, 14f, 8f), alignment: TextAlignment.Left);
-        Sized(UIFactory.Icon(panel, "CoinIcon", "coin", 36f).SceneObject, 36f);
+        var icon = UIFactory.Icon(panel, "CoinIcon", "coin", 36f);
+        Sized(icon.SceneObject, 36f);
+        LocationRewards.Counter(LocationRewards.Coins).Value = icon.RectTransform;
         var count = UIFactory.Text(panel, "Count", string.Empty, 24f, TextAlignment.Right);
         count.Bold = true;
         count.SceneObject.AddComponent<IntVariableTextSetter>(s => s.variable = coins);
@@ -168,7 +177,8 @@ public static class LocationHud
         UIFactory.Anchor(stick.SceneObject, Vector2.UnitY, Vector2.UnitY, new Vector4(40f, 0f, 0f, 40f), new Vector2(200f));
         stick.SceneObject.AddComponent<AnimalJoystick>(j => j._joystick = stick);
 
-        var attack = UIFactory.Button(canvas, "AttackButton", "Bite", UIFactory.AccentColor, 26f);
+        var attack = UIFactory.Button(canvas, "AttackButton", LocalizationPackage.Current.Translate("hud.bite"), UIFactory.AccentColor, 26f);
+        LocalizeRichText.On(attack.SceneObject.GetComponentInChildren<Label>()!, "hud.bite");
         UIFactory.Anchor(attack.SceneObject, Vector2.One, Vector2.One, new Vector4(0f, 0f, 48f, 56f), new Vector2(130f));
         if (UIWorld.Current.Sprites.TryGet("circle", out var round) && attack.TargetGraphic is Image face)
         {
@@ -177,7 +187,8 @@ public static class LocationHud
 
         attack.SceneObject.AddComponent<ReactiveSoundButton>().OnClick(attackButton.Raise);
 
-        var hint = UIFactory.Text(canvas, "ControlsHint", ControlsHint(), 15f, TextAlignment.Center, new Color(1f, 1f, 1f, 0.85f));
+        var hint = UIFactory.Text(canvas, "ControlsHint", string.Empty, 15f, TextAlignment.Center, new Color(1f, 1f, 1f, 0.85f));
+        Localized(hint.SceneObject, "hud.controls", format => hint.Text = ControlsHint(format));
         UIFactory.Anchor(hint.SceneObject, new Vector2(0f, 1f), Vector2.One, new Vector4(200f, 0f, 200f, 10f), new Vector2(0f, 24f));
         hint.WordWrap = false;
 
@@ -188,18 +199,38 @@ public static class LocationHud
         });
     }
 
-    /// <summary>The keys bound to moving, running, jumping and biting, as the bindings in force name them.</summary>
-    private static string ControlsHint()
+    /// <summary>The keys bound to moving, running, jumping, biting and switching language, as the bindings in force name them, in the translated format.</summary>
+    private static string ControlsHint(string format)
     {
         var move = string.Join(" ", new[] { InputBindings.MoveForward, InputBindings.MoveLeft, InputBindings.MoveBack, InputBindings.MoveRight }
             .Select(action => InputBindings.Current[action].Keys.FirstOrDefault().ToString()));
-        return $"Move <b>{move}</b>   Run <b>{Bound(InputBindings.Sprint)}</b>   Jump <b>{Bound(InputBindings.Jump)}</b>   Bite <b>{Bound(InputBindings.Attack)}</b>";
+        return LocalizationPackage.Fill(format, ("move", move), ("run", Bound(InputBindings.Sprint)), ("jump", Bound(InputBindings.Jump)),
+            ("bite", Bound(InputBindings.Attack)), ("language", Bound(InputBindings.Language)));
     }
 
     private static string Bound(string action)
     {
         var binding = InputBindings.Current[action];
-        return string.Join(" / ", binding.Keys.Take(1).Select(key => key.ToString()).Concat(binding.MouseButtons.Take(1).Select(button => $"{button} click")));
+        var click = LocalizationPackage.Current.Translate("hud.click");
+        return string.Join(" / ", binding.Keys.Take(1).Select(key => key.ToString())
+            .Concat(binding.MouseButtons.Take(1).Select(button => LocalizationPackage.Fill(click, ("button", MouseButtonName(button))))));
+    }
+
+    private static string MouseButtonName(MouseButton button) =>
+        LocalizationPackage.Current.TryTranslate("mouse." + button, out var name) ? name : button.ToString();
+
+    /// <summary>Hands the key's translation to <paramref name="show"/> now and at every language change.</summary>
+    private static void Localized(SceneObject target, string key, Action<string> show) =>
+        target.AddComponent<LocalizeText>(l => l.Id = key)._onLocalized.Add(show);
+
+    /// <summary>The language button under the coin counter (its name in itself) and the key that does the same.</summary>
+    private static void LanguageButton(SceneObject canvas)
+    {
+        var languages = canvas.AddComponent<LanguageSwitch>();
+        var button = UIFactory.Button(canvas, "LanguageButton", LocalizationPackage.Current.Translate("language.name"), UIFactory.ButtonColor, 18f);
+        UIFactory.Anchor(button.SceneObject, Vector2.UnitX, Vector2.UnitX, new Vector4(0f, Margin + 60f, Margin, 0f), new Vector2(120f, 38f));
+        LocalizeRichText.On(button.SceneObject.GetComponentInChildren<Label>()!, "language.name");
+        button.SceneObject.AddComponent<ReactiveSoundButton>().OnClick(languages.Next);
     }
 
     private static void Sized(SceneObject item, float size) => UIFactory.Prefer(item, width: size, height: size);

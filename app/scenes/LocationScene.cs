@@ -103,6 +103,7 @@ public static class LocationScene
 
         yield return 0.99f;
 
+        LocationWaypoints.Add(site);
         var hud = LocationHud.Build(attackButton);
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
         site.Scene.Add(hud);

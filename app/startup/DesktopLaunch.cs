@@ -30,8 +30,13 @@ public static class DesktopLaunch
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot,
             Frames = options.Frames ?? (options.Screenshot is null ? 0 : 3),
+            // Every letter the translation table holds gets a glyph.
+            FontText = game.Runtime.Assets.Contains(GameCore.LocalizationManager.TranslationsResource)
+                ? game.Runtime.Assets.Load<GameCore.TextAsset>(GameCore.LocalizationManager.TranslationsResource)?.Text
+                : null,
         });
         using var signals = new QuitOnSignals();
+        game.UseLanguage(options.Language);
         var code = host.Run(game.Runtime, _ => game.EnterFirstScene(options.Scene));
         return code == 0 ? GameCommand.Success : code == 2 ? GameCommand.NoWindowHost : GameCommand.Failure;
     }

@@ -123,6 +123,15 @@ public sealed class GameBootstrap : IDisposable
     }
 
     /// <summary>Enters the named scene, or the first scene of the build order when none is named; false (logged) for an unknown name.</summary>
+    /// <summary>Switches the texts to the named language, which is kept for later runs; null keeps the stored choice.</summary>
+    public void UseLanguage(string? name)
+    {
+        if (name is not null)
+        {
+            GameCore.LocalizationPackage.Current.SetLanguage(name);
+        }
+    }
+
     public bool EnterFirstScene(string? name)
     {
         if (!IsKnownScene(name))

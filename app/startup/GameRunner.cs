@@ -42,6 +42,7 @@ public static class GameRunner
         using var game = GameBootstrap.Start(folder, terminal);
         try
         {
+            game.UseLanguage(options.Language);
             if (!game.EnterFirstScene(options.Scene))
             {
                 return GameCommand.Failure;

@@ -57,7 +57,7 @@ public sealed class GalleryFrameworkSectionTests
     public void The_popup_opens_on_its_button_and_closes_on_its_close_button()
     {
         using var runtime = LoadGallery();
-        var window = Named<PopupAnimationTween>(runtime, "Window");
+        var window = runtime.Scenes.Find("GalleryCanvas")!.Transform.Find("FrameworkPopup/Window")!.SceneObject.GetComponent<PopupAnimationTween>()!;
 
         Named<Button>(runtime, "Popup").onClick.Invoke();
         Steps(runtime, 25);

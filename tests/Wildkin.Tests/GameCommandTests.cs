@@ -25,10 +25,10 @@ public sealed class GameCommandTests : IDisposable
     public void Options_parse_into_the_record()
     {
         var options = GameCommand.TryParse(
-            ["--data-dir", "/tmp/x", "--reset", "--yes", "--scene", "Location", "--headless", "--frames", "60"], out var errors);
+            ["--data-dir", "/tmp/x", "--reset", "--yes", "--scene", "Location", "--headless", "--frames", "60", "--language", "German"], out var errors);
 
         Assert.Empty(errors);
-        Assert.Equal(new GameOptions("/tmp/x", Reset: true, Yes: true, Scene: "Location", Headless: true, Frames: 60), options);
+        Assert.Equal(new GameOptions("/tmp/x", Reset: true, Yes: true, Scene: "Location", Headless: true, Frames: 60, Language: "German"), options);
         Assert.Equal(new GameOptions(), GameCommand.TryParse([], out _));
     }
 
@@ -39,6 +39,8 @@ public sealed class GameCommandTests : IDisposable
     [InlineData("--yes")]
     [InlineData("--scene", "")]
     [InlineData("--window")]
+    [InlineData("--language", "Klingon")]
+    [InlineData("--language", "2")]
     public void Bad_options_are_errors_with_exit_code_1(params string[] args)
     {
         Assert.Null(GameCommand.TryParse(args, out var errors));

@@ -89,9 +89,11 @@ public sealed class LocalizationPackage
         || (_source.Languages.Count > 0 && _source.TryTranslate(_source.Languages[0], key, out text));
 
     /// <summary>The key's text with each "{name}" of the given tokens replaced by its value; other braces stay as written.</summary>
-    public string Translate(string key, params ReadOnlySpan<(string Name, string Value)> tokens)
+    public string Translate(string key, params ReadOnlySpan<(string Name, string Value)> tokens) => Fill(Translate(key), tokens);
+
+    /// <summary>The text with each "{name}" of the given tokens replaced by its value; other braces stay as written.</summary>
+    public static string Fill(string text, params ReadOnlySpan<(string Name, string Value)> tokens)
     {
-        var text = Translate(key);
         if (tokens.IsEmpty || !text.Contains('{'))
         {
             return text;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using GameCore;
 
 namespace QuestEngine;
 
@@ -13,16 +14,23 @@ public class ExperienceSlider : Component
 {
     public const string MaxLevelText = "REACHED MAX LEVEL";
 
+    /// <summary>The translation-table key of <see cref="MaxLevelText"/>.</summary>
+    public const string MaxLevelKey = "hud.max_level";
+
     public ExperienceController? ctrl;
     public Label? _experiensValues;
     public Slider? _slider;
 
     private Action<float>? _onChanged;
+    private Action<string>? _onLanguageChanged;
+    private float _fill;
+    private LocalizationPackage? _texts;
 
     protected override void OnCreate()
     {
         _slider ??= GetComponent<Slider>();
         _onChanged = OnExperienceChanged;
+        _onLanguageChanged = _ => OnExperienceChanged(_fill);
     }
 
     protected override void OnEnable()
@@ -33,11 +41,19 @@ public class ExperienceSlider : Component
         }
 
         ctrl.OnExperianceChanged += _onChanged;
+        _texts = LocalizationPackage.Current;
+        _texts.LanguageChanged += _onLanguageChanged;
         ctrl.AddExperience(0);
     }
 
     protected override void OnDisable()
     {
+        if (_texts is not null)
+        {
+            _texts.LanguageChanged -= _onLanguageChanged;
+            _texts = null;
+        }
+
         if (ctrl is not null)
         {
             ctrl.OnExperianceChanged -= _onChanged;
@@ -46,6 +62,7 @@ public class ExperienceSlider : Component
 
     private void OnExperienceChanged(float fill)
     {
+        _fill = fill;
         var atTop = ctrl!.IsMaxLevel;
         if (_slider is not null)
         {
@@ -55,7 +72,7 @@ public class ExperienceSlider : Component
         if (_experiensValues is not null)
         {
             _experiensValues.Text = atTop
-                ? MaxLevelText
+                ? (LocalizationPackage.Current.TryTranslate(MaxLevelKey, out var translated) ? translated : MaxLevelText)
                 : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", ctrl.CurrentExperience, ctrl.MaxExpbyLevel);
         }
     }

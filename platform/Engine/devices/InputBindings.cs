@@ -18,9 +18,10 @@ public sealed class InputBindings
     public const string Attack = "Attack";
     public const string Interact = "Interact";
     public const string FullScreen = "FullScreen";
+    public const string Language = "Language";
 
     /// <summary>Every action a binding file gives, in file order.</summary>
-    public static readonly IReadOnlyList<string> Actions = [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Sprint, Attack, Interact, FullScreen];
+    public static readonly IReadOnlyList<string> Actions = [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Sprint, Attack, Interact, FullScreen, Language];
 
     /// <summary>Keys or buttons one action may have at most.</summary>
     public const int MaximumPerAction = 8;
@@ -40,6 +41,7 @@ public sealed class InputBindings
         [Attack] = new([Key.J], [MouseButton.Left], []),
         [Interact] = new([Key.E], [], []),
         [FullScreen] = new([Key.F11], [], []),
+        [Language] = new([Key.F2], [], []),
     });
 
     /// <summary>The bindings in force; the game sets them from content at start.</summary>

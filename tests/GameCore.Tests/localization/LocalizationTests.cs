@@ -86,17 +86,7 @@ public sealed class LocalizationTests : World
     public void The_table_file_reads_every_language_and_reports_missing_and_repeated_entries_with_their_lines()
     {
         using var folder = new TempContent();
-        folder.Write("localization/texts.json", """
-            {
-              "languages": ["English", "German"],
-              "texts": [
-                { "key": "a", "English": "A", "German": "Ä" },
-                { "key": "b", "English": "B" },
-                { "key": "a", "English": "again", "German": "wieder" },
-                { "key": "c", "English": "C", "German": "C", "French": "C" }
-              ]
-            }
-            """);
+        folder.Write("localization/translations.tsv", "key\tEnglish\tGerman\na\tA\tÄ\nb\tB\na\tagain\twieder\nc\tC\tC\tC\n");
         var report = new ContentReport();
 
         var table = TranslationContent.Load(folder.Path, report);
@@ -105,10 +95,11 @@ public sealed class LocalizationTests : World
         Assert.True(table.TryTranslate("German", "a", out var a) && a == "Ä");
         Assert.False(table.TryTranslate("German", "b", out _));
         Assert.True(table.TryTranslate("English", "b", out _));
-        Assert.Equal([5, 6, 7], report.Problems.Select(p => p.Line));
-        Assert.Contains(report.Problems, p => p.Message.Contains("german is missing"));
+        Assert.True(table.TryTranslate("German", "c", out var c) && c == "C");
+        Assert.Equal([3, 4, 5], report.Problems.Select(p => p.Line));
+        Assert.Contains(report.Problems, p => p.Message.Contains("no German text"));
         Assert.Contains(report.Problems, p => p.Message.Contains("already used"));
-        Assert.Contains(report.Problems, p => p.Message.Contains("french"));
+        Assert.Contains(report.Problems, p => p.Message.Contains("3 texts"));
     }
 
     [Fact]

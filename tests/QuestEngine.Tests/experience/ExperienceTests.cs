@@ -61,6 +61,23 @@ public sealed class ExperienceTests : PlayerWorld
     }
 
     [Fact]
+    public void The_top_text_is_translated_and_follows_a_language_change()
+    {
+        var texts = LocalizationPackage.Current;
+        texts.Source = new TranslationTable(
+        [
+            new("English", new Dictionary<string, string> { [ExperienceSlider.MaxLevelKey] = "TOP" }),
+            new("Russian", new Dictionary<string, string> { [ExperienceSlider.MaxLevelKey] = "ВЕРХ" }),
+        ]);
+        var (_, _, label) = SpawnBar(Controller(maxLevel: 2, level: 2, experience: 0));
+        Assert.Equal("TOP", label.Text);
+
+        texts.SetLanguage("Russian");
+
+        Assert.Equal("ВЕРХ", label.Text);
+    }
+
+    [Fact]
     public void Level_and_experience_survive_a_restart()
     {
         PlayerAssets.Register(Runtime.Assets, StatTable.BuiltIn, ExperienceTable.BuiltIn);

@@ -1,6 +1,8 @@
+using Engine.Assets;
 using Engine.Devices;
 using Engine.Simulation.Locomotion;
 using Engine.UI;
+using GameCore;
 using Wildkin.Content;
 using Wildkin.World;
 
@@ -43,6 +45,29 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_texts_are_sound_and_every_key_has_English_Russian_and_German()
+    {
+        var report = new ContentReport();
+        var text = TranslationContent.ReadText(ContentCopy.Shipped, report)!;
+        var table = TranslationContent.Parse("translations.tsv", text, report);
+        Assert.Empty(report.Problems);
+        Assert.Equal(["English", "Russian", "German"], table.Languages);
+
+        var keys = text.Split('\n').Skip(1).Where(line => line.Trim().Length > 0).Select(line => line.Split('\t')[0]).ToList();
+        Assert.Contains("hud.max_level", keys);
+        foreach (var key in keys)
+        {
+            foreach (var language in table.Languages)
+            {
+                Assert.True(table.TryTranslate(language, key, out var translated) && translated.Trim().Length > 0, $"{key} has no {language} text");
+            }
+        }
+
+        Assert.True(table.TryTranslate("English", "hud.max_level", out var maxLevel));
+        Assert.Equal(QuestEngine.ExperienceSlider.MaxLevelText, maxLevel);
+    }
+
+    [Fact]
     public void Check_passes_the_shipped_content_with_a_one_line_summary()
     {
         Assert.Equal(GameCommand.Success, Check("--content", _copy.Folder));
@@ -60,6 +85,7 @@ public sealed class ContentCheckTests : IDisposable
         _copy.Replace("world/locomotion_speeds.csv", "Fox,Walk,1,2.2", "Fox,Walk,1,fast");
         _copy.Replace("bindings.json", "\"F11\"", "\"F13\"");
         _copy.Replace("theme.json", "\"#3885EB\"", "\"blue\"");
+        _copy.Replace("localization/translations.tsv", "Укус\tBiss", "Укус");
 
         Assert.Equal(GameCommand.Failure, Check("--content", _copy.Folder));
 
@@ -71,6 +97,7 @@ public sealed class ContentCheckTests : IDisposable
             $"{_copy.PathOf("world/locomotion_speeds.csv")}:7: speed \"fast\" is not a number",
             $"{_copy.PathOf("bindings.json")}:11: actions.fullScreen.keys[0]: \"F13\" names no Key",
             $"{_copy.PathOf("theme.json")}:4: colors.button is \"blue\"",
+            $"{_copy.PathOf("localization/translations.tsv")}:11: the row \"hud.bite\" has no German text",
         ];
         Assert.Equal(expected.Length + 1, lines.Length);
         foreach (var (start, line) in expected.Zip(lines))
@@ -78,7 +105,7 @@ public sealed class ContentCheckTests : IDisposable
             Assert.StartsWith(start, line);
         }
 
-        Assert.Equal($"5 problems in {_copy.Folder}.", lines[^1]);
+        Assert.Equal($"6 problems in {_copy.Folder}.", lines[^1]);
     }
 
     [Fact]

@@ -32,8 +32,11 @@ public sealed class ContentMutationTests : IDisposable
     public void Every_mutation_is_reported_in_its_file_without_a_crash_a_hang_or_a_flood_of_memory(string file)
     {
         var shipped = _copy.Read(file);
-        var mutations = (file.EndsWith(".csv", StringComparison.Ordinal) ? TableMutations(shipped) : JsonMutations(shipped))
-            .Concat(Truncations(shipped, invalid: !file.EndsWith(".csv", StringComparison.Ordinal)))
+        var tabular = file.EndsWith(".csv", StringComparison.Ordinal) || file.EndsWith(".tsv", StringComparison.Ordinal);
+        var mutations = (file.EndsWith(".csv", StringComparison.Ordinal) ? TableMutations(shipped)
+                : file.EndsWith(".tsv", StringComparison.Ordinal) ? TranslationMutations(shipped)
+                : JsonMutations(shipped))
+            .Concat(Truncations(shipped, invalid: !tabular))
             .ToList();
         Assert.True(mutations.Count >= 30, $"only {mutations.Count} mutations of {file}");
 
@@ -117,22 +120,42 @@ public sealed class ContentMutationTests : IDisposable
             {
                 var changed = (string[])fields.Clone();
                 changed[field] = value;
-                yield return WithLine(row, string.Join(',', changed), $"line {row + 1} field {field} = {value}");
+                yield return Replaced(lines, row, string.Join(',', changed), $"line {row + 1} field {field} = {value}");
             }
 
-            yield return WithLine(row, string.Join(',', fields.Take(3)), $"line {row + 1} short");
-            yield return WithLine(row, lines[row].Trim() + ",9", $"line {row + 1} long");
+            yield return Replaced(lines, row, string.Join(',', fields.Take(3)), $"line {row + 1} short");
+            yield return Replaced(lines, row, lines[row].Trim() + ",9", $"line {row + 1} long");
             yield return new Mutation($"line {row + 1} twice", table.TrimEnd() + "\n" + lines[row].Trim() + "\n", Invalid: true);
         }
 
         yield return new Mutation("no header", string.Join('\n', lines.Skip(1)), Invalid: true);
+    }
 
-        Mutation WithLine(int row, string text, string name)
+    /// <summary>For each row of the tab-separated translation table: its last text gone, a text too many, its key empty or repeated, a blank line before it; and a header that names no language.</summary>
+    private static IEnumerable<Mutation> TranslationMutations(string table)
+    {
+        var lines = table.Split('\n');
+        var rows = Enumerable.Range(1, lines.Length - 1).Where(i => lines[i].Trim().Length > 0).ToList();
+        foreach (var row in rows)
         {
-            var changed = (string[])lines.Clone();
-            changed[row] = text;
-            return new Mutation(name, string.Join('\n', changed), Invalid: true);
+            var cells = lines[row].Trim().Split('\t');
+            yield return Replaced(lines, row, string.Join('\t', cells[..^1]), $"line {row + 1} short");
+            yield return Replaced(lines, row, lines[row].Trim() + "\textra", $"line {row + 1} long");
+            yield return Replaced(lines, row, string.Join('\t', cells[1..]), $"line {row + 1} without its key");
+            yield return Replaced(lines, row, "\n" + lines[row], $"blank line before line {row + 1}");
+            yield return new Mutation($"line {row + 1} twice", table.TrimEnd() + "\n" + lines[row].Trim() + "\n", Invalid: true);
         }
+
+        yield return Replaced(lines, 0, lines[0].Replace("German", "Germanic", StringComparison.Ordinal), "header Germanic");
+        yield return new Mutation("no header", string.Join('\n', lines.Skip(1)), Invalid: true);
+    }
+
+    /// <summary>The table with one line replaced.</summary>
+    private static Mutation Replaced(string[] lines, int row, string text, string name)
+    {
+        var changed = (string[])lines.Clone();
+        changed[row] = text;
+        return new Mutation(name, string.Join('\n', changed), Invalid: true);
     }
 
     /// <summary>The file cut short at several points; a cut JSON file is always invalid, a cut table perhaps not.</summary>

@@ -36,6 +36,9 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("location-hud-1280x720", LocationScene.Name, 1280, 720)]
     [InlineData("location-hud-800x600", LocationScene.Name, 800, 600)]
     [InlineData("location-death-1280x720", FallenLocation.Name, 1280, 720)]
+    [InlineData("mission-offer-1280x720", GalleryMissionViews.Offer, 1280, 720)]
+    [InlineData("mission-taskbox-1280x720", GalleryMissionViews.Task, 1280, 720)]
+    [InlineData("mission-complete-1280x720", MissionCompleteGallery.Name, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
     {
         Assert.True(display.Display is not null, display.Reason);
@@ -45,7 +48,12 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         File.Delete(shot);
         File.Delete(map);
         var data = Directory.CreateTempSubdirectory("wildkin-screenshot-");
-        GameScenes.AddTestScenes = FallenLocation.Register;
+        GameScenes.AddTestScenes = runtime =>
+        {
+            FallenLocation.Register(runtime);
+            GalleryMissionViews.Register(runtime);
+            MissionCompleteGallery.Register(runtime);
+        };
         try
         {
             if (scene is LocationScene.Name or FallenLocation.Name)
@@ -57,7 +65,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
             var terminal = new Terminal(new StringReader(string.Empty), new StringWriter(), errors);
             string[] arguments =
             [
-                "--data-dir", data.FullName, "--scene", scene, "--screenshot", shot, "--frames", "1",
+                "--data-dir", data.FullName, "--scene", scene, "--screenshot", shot, "--frames", "1", "--language", "English",
                 "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture),
             ];
             Assert.True(GameCommand.Run(arguments, terminal) == GameCommand.Success, $"the {scene} run failed: {errors}");

@@ -1,0 +1,81 @@
+using Engine.Core;
+using Engine.Loop;
+using Engine.Persistence;
+using Engine.Simulation;
+using Engine.UI;
+using GameCore;
+using Wildkin.Scenes;
+
+namespace Wildkin.Tests.Location;
+
+public sealed class LocationLanguageTests : IDisposable
+{
+    private readonly MemorySettingsStore _store = new();
+    private Runtime _runtime;
+
+    public LocationLanguageTests()
+    {
+        _store.SetString(LocalizationManager.LanguageKey, "English");
+        _runtime = Start();
+    }
+
+    public void Dispose() => _runtime.Dispose();
+
+    private Runtime Start()
+    {
+        var runtime = SimulationSystems.Install(new Runtime(_store));
+        GameScenes.RegisterAll(runtime);
+        runtime.Scenes.Load(LocationScene.Name);
+        for (var i = 0; i < 3; i++)
+        {
+            runtime.Step(0.02f);
+        }
+
+        return runtime;
+    }
+
+    /// <summary>The shown texts of the HUD and the death window: level, language button, controls hint (its start), title, revive and retry.</summary>
+    private string[] Shown()
+    {
+        var hud = _runtime.Scenes.Find(LocationHud.CanvasName)!;
+        var death = _runtime.Scenes.Find(LocationPlayer.DeathCanvasName)!;
+        return
+        [
+            Text(hud, "Level"), Text(hud, "LanguageButton"), Text(hud, "ControlsHint").Split(' ')[0],
+            Text(death, "Title"), Text(death, "Revive"), Text(death, "Retry"),
+        ];
+    }
+
+    private static string Text(SceneObject root, string name)
+    {
+        // A label carries the name itself, or is the "Label" child of the named button.
+        return root.GetComponentsInChildren<Label>(includeInactive: true)
+            .First(l => l.SceneObject.Name == name || (l.SceneObject.Name == "Label" && l.Transform.Parent?.SceneObject.Name == name)).Text;
+    }
+
+    [Fact]
+    public void Each_switch_changes_every_label_at_once_and_the_last_choice_survives_a_restart()
+    {
+        string[] english = ["Level 1", "English", "Move", "You died", "Revive", "Retry"];
+        string[] russian = ["Уровень 1", "Русский", "Ходьба", "Вы погибли", "Ожить", "Заново"];
+        string[] german = ["Stufe 1", "Deutsch", "Gehen", "Du bist tot", "Aufstehen", "Nochmal"];
+        Assert.Equal(english, Shown());
+        var languages = _runtime.Scenes.Find(LocationHud.CanvasName)!.GetComponent<LanguageSwitch>()!;
+
+        languages.Next();
+        Assert.Equal(russian, Shown());
+
+        // The attack button, hidden on the desktop, catches up when it is shown.
+        var hud = _runtime.Scenes.Find(LocationHud.CanvasName)!;
+        hud.Transform.Find("AttackButton")!.SceneObject.SetActive(true);
+        Assert.Equal("Укус", Text(hud, "AttackButton"));
+        languages.Next();
+        Assert.Equal(german, Shown());
+
+        _runtime.Dispose();
+        _runtime = Start();
+        Assert.Equal(german, Shown());
+        _runtime.Scenes.Find(LocationHud.CanvasName)!.GetComponent<LanguageSwitch>()!.Next();
+        Assert.Equal(english, Shown());
+    }
+}
