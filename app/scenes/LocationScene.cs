@@ -108,5 +108,6 @@ public static class LocationScene
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
         site.Scene.Add(hud);
         LocationLoot.Add(site, hud);
+        LocationFamily.Add(site, hud);
     }
 }

@@ -100,11 +100,12 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         }
     }
 
-    /// <summary>A stored profile with a fixed name, so the HUD does not show a name drawn at random.</summary>
+    /// <summary>A stored profile with a fixed name, so the HUD does not show a name drawn at random, past the first-run dialog.</summary>
     private static void NameThePlayer(string dataFolder)
     {
         using var store = SqliteSettingsStore.Open(DataFolder.Resolve(dataFolder));
         store.SetString(PlayerInfo.Key, new AnimalData(PlayerName) { IsTamed = true }.ToJson());
+        store.SetInt(GenderAgeFirstRun.GenderAgeShowed, 1);
         store.Save();
     }
 
