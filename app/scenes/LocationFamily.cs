@@ -1,5 +1,11 @@
+using System.Numerics;
+using Engine.Assets;
 using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Simulation.Locomotion;
+using Engine.Simulation.Navigation;
+using Engine.Templates;
 using Engine.UI;
 using GameCore;
 using QuestEngine;
@@ -16,6 +22,12 @@ public static class LocationFamily
 {
     public const string CanvasName = "FamilyCanvas";
     public const int SortOrder = 90;
+    public const string TrailName = "HeartsTrail";
+
+    /// <summary>Metres per second the hearts walk.</summary>
+    public const float HeartsSpeed = 6f;
+
+    private static readonly Color HeartColor = new(1f, 0.42f, 0.62f);
 
     public static void Add(SandboxSceneSite site, SceneObject hud)
     {
@@ -29,6 +41,58 @@ public static class LocationFamily
         }
 
         site.Scene.Add(canvas);
+    }
+
+    /// <summary>
+    /// The hearts trail from the player to the nearest animal of <paramref name="targets"/>: pooled hearts that
+    /// walk the navigation surface leaving a pink trail, and a marker over the animal led to. It runs while the
+    /// set has members.
+    /// </summary>
+    public static AllyPathNavigation AddTrail(SandboxSceneSite site, TransformRuntimeSet targets)
+    {
+        var player = DataAsset.Create<TransformVariable>("TrailPlayer");
+        player.Value = site.Player.Transform;
+        var pool = DataAsset.Create<PoolVariable>("HeartsPool");
+        var settings = DataAsset.Create<PoolSettingsData>("HeartsPoolSettings");
+        settings.Settings.Add(new PoolSetteings { Key = AllyPathNavigation.NavigatorKey, Template = new Template("Hearts", () => Hearts(pool, player)), startCount = 3 });
+
+        var root = new SceneObject(TrailName);
+        pool.Value = root.AddComponent<Pool>(p => p.data = settings);
+        var anchor = new SceneObject("TrailMarker", root.Transform);
+        var marker = new SceneObject("Marker", anchor.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        marker.AddComponent<Billboard>(b => (b.Sprite, b.Size) = (SpriteRegistry.Current.Get("marker_animal"), new Vector2(0.9f, 0.9f)));
+        var trail = root.AddComponent<AllyPathNavigation>(t =>
+        {
+            (t._pool, t._targets, t._player, t._targetAnchor) = (pool, targets, site.Player.Transform, anchor);
+            t.Enabled = !targets.IsEmpty;
+        });
+        Action<Transform?> follow = _ => trail.Enabled = !targets.IsEmpty;
+        LocationWiring.AddWhileAlive(root, targets.onAddComplete, follow, trail, "Enabled = the set has members");
+        LocationWiring.AddWhileAlive(root, targets.onRemoveComplete, follow, trail, "Enabled = the set has members");
+        site.Scene.Add(root);
+        return trail;
+    }
+
+    /// <summary>One pooled heart: a floating heart on a navigation agent that leaves a fading pink trail.</summary>
+    private static SceneObject Hearts(PoolVariable pool, TransformVariable player)
+    {
+        var hearts = new SceneObject("Hearts") { Layer = Layers.IgnoreRaycast };
+        hearts.AddComponent<NavAgent>(a => (a.Speed, a.BaseOffset, a.Radius, a.SeparationWeight) = (HeartsSpeed, 0.5f, 0.2f, 0f));
+        hearts.AddComponent<AllyNavigationMover>(m => m._player = player);
+        var line = hearts.AddComponent<TrailRenderer>(t =>
+        {
+            (t.Time, t.StartWidth, t.EndWidth) = (1.2f, 0.25f, 0.05f);
+            (t.StartColor, t.EndColor) = (HeartColor, HeartColor.WithAlpha(0f));
+        });
+        hearts.AddComponent<Billboard>(b => (b.Sprite, b.Size, b.Color) = (SpriteRegistry.Current.Get("heart"), new Vector2(0.45f, 0.45f), Color.White));
+        hearts.AddComponent<SpawnedObject>(s =>
+        {
+            s._pool = pool;
+            s.useOnSpawn = true;
+            s.onSpawn.Add(line.Clear, line, nameof(TrailRenderer.Clear));
+        });
+        return hearts;
     }
 
     private static void HoldWhileOpen(AnimalController fox, PopupAnimationTween dialog)

@@ -151,6 +151,19 @@ public sealed class HeartsTrailTests : PlayerWorld
     }
 
     [Fact]
+    public void The_hearts_walk_the_surface_toward_the_animal()
+    {
+        Ground();
+        Animal("Deer", 35.5f, 5.5f);
+        var trail = Trail();
+        var hearts = Assert.Single(trail._navigators);
+
+        StepSeconds(2f);
+
+        Assert.InRange(hearts.Transform.Position.X, 15f, 19f);
+    }
+
+    [Fact]
     public void Without_surface_ahead_of_the_player_no_trail_is_used_but_the_marker_goes_to_the_animal()
     {
         var deer = Animal("Deer", 35.5f, 5.5f);
