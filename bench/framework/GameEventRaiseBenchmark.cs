@@ -7,7 +7,7 @@ using GameCore;
 namespace Wildkin.Bench.Framework;
 
 /// <summary>
-/// Raising an int event answered by 10 listener components with empty responses, against a plain C#
+/// Raising an int event answered by 10 listener components with one empty response each, against a plain C#
 /// multicast delegate with 10 empty handlers.
 /// </summary>
 [MemoryDiagnoser]
@@ -30,7 +30,11 @@ public class GameEventRaiseBenchmark
         for (var i = 0; i < Listeners; i++)
         {
             var listener = new SceneObject($"listener {i}");
-            listener.AddComponent<GameEventListernerInt>(l => l.Event = _event);
+            listener.AddComponent<GameEventListernerInt>(l =>
+            {
+                l.Event = _event;
+                l.Responce.Add(static _ => { });
+            });
             _runtime.Spawn(listener);
             if (i > 0)
             {

@@ -7,9 +7,11 @@ using QuikGraph.Algorithms.ShortestPath;
 namespace Wildkin.Bench.Simulation;
 
 /// <summary>
-/// Paths across the 512 m world: the navigation surface's A* (with corner straightening) against
-/// QuikGraph's A* over the same grid graph (the surface's cells, eight neighbours without cutting
-/// blocked corners, the same step costs and the same octile estimate), stopped when it reaches the goal.
+/// Paths across the 512 m world: the navigation surface's search (with corner straightening) against two
+/// A* searches over the same grid (the surface's cells, eight neighbours without cutting blocked corners,
+/// the same step costs and the same octile estimate), each stopped when it reaches the goal: a plain one
+/// over flat arrays with a binary heap (the baseline: the limit of a search over the bare grid), and
+/// QuikGraph's over a graph of the grid, which pays for setting up its whole-graph state on every query.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -20,6 +22,7 @@ public class PathBenchmark
     private readonly NavPath _path = new();
     private AdjacencyGraph<int, SEquatableEdge<int>> _graph = null!;
     private Dictionary<SEquatableEdge<int>, double> _costs = null!;
+    private GridAStar _plain = null!;
 
     /// <summary>Routes across the world: from home to the far harbour over a ford, and corner to corner round the lake.</summary>
     public static IEnumerable<string> Routes => ["HomeToHarbourNorth", "MeadowToWolfHills", "WestHillsToHarbourSouth"];
@@ -55,8 +58,11 @@ public class PathBenchmark
         _fromCell = _surface.Index(_surface.CellX(a.Position.X), _surface.CellZ(a.Position.Z));
         _toCell = _surface.Index(_surface.CellX(b.Position.X), _surface.CellZ(b.Position.Z));
         BuildGraph();
+        _plain = new GridAStar(_surface);
         var quik = QuikGraphPath();
-        Console.WriteLine($"// {Route}: ours {_path.Corners.Count} corners, {_path.Length:F0} m, {_surface.LastExpansions} cells expanded; QuikGraph {quik.Cells} cells, {quik.Length:F0} m along cell centres.");
+        var plain = _plain.Find(_fromCell, _toCell);
+        Console.WriteLine($"// {Route}: ours {_path.Corners.Count} corners, {_path.Length:F0} m, {_surface.LastExpansions} cells expanded; " +
+            $"plain A* {plain.Cells} cells, {plain.Length:F0} m, {_plain.Expanded} cells expanded and QuikGraph {quik.Cells} cells, {quik.Length:F0} m along cell centres.");
     }
 
     private void BuildGraph()
@@ -103,7 +109,10 @@ public class PathBenchmark
 
     private bool Open(int x, int z) => _surface.GetArea(x, z) != NavAreas.None;
 
-    [Benchmark(Baseline = true, Description = "QuikGraph A* on the grid graph")]
+    [Benchmark(Baseline = true, Description = "Plain A* over arrays, binary heap")]
+    public int PlainAStar() => _plain.Find(_fromCell, _toCell).Cells;
+
+    [Benchmark(Description = "QuikGraph A* on the grid graph")]
     public int QuikGraph() => QuikGraphPath().Cells;
 
     [Benchmark(Description = "NavSurface.FindPath")]

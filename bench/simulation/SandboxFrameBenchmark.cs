@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 
@@ -7,11 +8,16 @@ namespace Wildkin.Bench.Simulation;
 /// One frame step (one 50 Hz physics step) of the sandbox world headless with 300 wandering and 50 chasing
 /// animals and the running fox: physics, detection, behaviour, navigation, animation and posing. The
 /// baseline moves 350 points toward targets in a plain loop: the least any step moving 350 animals does.
+/// The mean hides the slow frames, so one benchmark times 1,200 frames one by one and prints the median,
+/// the 99th percentile and the slowest of its last run.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class SandboxFrameBenchmark
 {
+    private const int Frames = 1_200;
+
+    private readonly long[] _frameTicks = new long[Frames];
     private SimulationWorld _world = null!;
     private Vector3[] _points = null!;
     private Vector3[] _targets = null!;
@@ -39,8 +45,17 @@ public class SandboxFrameBenchmark
         }
     }
 
-    [GlobalCleanup]
+    [GlobalCleanup(Targets = [nameof(PlainLoop), nameof(SandboxFrame)])]
     public void Cleanup() => _world.Dispose();
+
+    [GlobalCleanup(Target = nameof(SandboxFrames))]
+    public void ReportFrames()
+    {
+        var milliseconds = _frameTicks.Select(t => t * 1000.0 / Stopwatch.Frequency).Order().ToArray();
+        Console.WriteLine($"// Sandbox, last {Frames:N0} frames: mean {milliseconds.Average():F3} ms, p50 {Percentile(milliseconds, 0.50):F3} ms, " +
+            $"p99 {Percentile(milliseconds, 0.99):F3} ms, max {milliseconds[^1]:F3} ms.");
+        _world.Dispose();
+    }
 
     [Benchmark(Baseline = true, Description = "350 points stepped toward targets")]
     public void PlainLoop()
@@ -57,4 +72,19 @@ public class SandboxFrameBenchmark
 
     [Benchmark(Description = "Sandbox frame, 300 wandering + 50 chasing")]
     public void SandboxFrame() => _world.Step();
+
+    [Benchmark(OperationsPerInvoke = Frames, Description = "Sandbox, 1,200 frames timed one by one")]
+    public void SandboxFrames()
+    {
+        for (var i = 0; i < Frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            _world.Step();
+            _frameTicks[i] = Stopwatch.GetTimestamp() - start;
+        }
+    }
+
+    /// <summary>The value below which the given share of the sorted values lie (nearest rank).</summary>
+    private static double Percentile(double[] sorted, double share) =>
+        sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -11,6 +11,7 @@ internal sealed class NpcSenses
 {
     private readonly NpcController _owner;
     private readonly List<SceneObject> _detected = [];
+    private readonly HashSet<SceneObject> _detectedSet = new(ReferenceEqualityComparer.Instance);
     private readonly BuiltInDetector _builtIn;
     private readonly Action<SceneObject> _onEnter;
     private readonly Action<SceneObject> _onExit;
@@ -37,6 +38,7 @@ internal sealed class NpcSenses
 
         _detector = detector;
         _detected.Clear();
+        _detectedSet.Clear();
         if (detector is not null)
         {
             detector.Radius = _owner.DetectionRadius;
@@ -56,13 +58,19 @@ internal sealed class NpcSenses
 
     public void Detected(SceneObject target)
     {
-        if (!_detected.Contains(target))
+        if (_detectedSet.Add(target))
         {
             _detected.Add(target);
         }
     }
 
-    public void Lost(SceneObject target) => _detected.Remove(target);
+    public void Lost(SceneObject target)
+    {
+        if (_detectedSet.Remove(target))
+        {
+            _detected.Remove(target);
+        }
+    }
 
     /// <summary>The nearest detected object within a distance that the animal would go for, or null.</summary>
     public SceneObject? Nearest(float within)
@@ -76,6 +84,7 @@ internal sealed class NpcSenses
             if (EngineObject.IsNullOrDestroyed(candidate))
             {
                 _detected.RemoveAt(i);
+                _detectedSet.Remove(candidate);
                 continue;
             }
 
