@@ -4,6 +4,7 @@ using Engine.Simulation.Models;
 using Engine.UI;
 using GameCore;
 using QuestEngine;
+using Wildkin.Scenes;
 using Wildkin.World;
 
 namespace Wildkin.Content;
@@ -11,7 +12,7 @@ namespace Wildkin.Content;
 /// <summary>
 /// Runs every content loader over a content folder, the same loaders the game starts with, gathering their
 /// faults in one report: the world (terrain, species, layout, speeds), the key bindings, the theme, the UI
-/// texts, the name lists, the skin catalogue and the loot kinds.
+/// texts, the name lists, the skin catalogue, the loot kinds, the allies and the missions.
 /// </summary>
 public static class ContentCheck
 {
@@ -27,18 +28,33 @@ public static class ContentCheck
         Path.Combine(TranslationContent.Folder, TranslationContent.FileName),
         Path.Combine(SkinsContent.Folder, SkinsContent.FileName),
         Path.Combine(LootContent.Folder, LootContent.FileName),
+        Path.Combine(AlliesContent.Folder, AlliesContent.FileName),
+        Path.Combine(MissionsContent.Folder, MissionsContent.FileName),
     ];
 
     public static ContentReport Run(string contentFolder)
     {
         var report = new ContentReport();
-        WorldContent.Load(contentFolder, report);
+        var world = WorldContent.Load(contentFolder, report);
+        var worldSound = !report.HasProblems;
         InputBindings.Load(Path.Combine(contentFolder, ContentFolder.BindingsFile), report);
         UITheme.Load(Path.Combine(contentFolder, ContentFolder.ThemeFile), report);
         var texts = TranslationContent.Load(contentFolder, report);
         NameListsContent.Load(contentFolder, report, texts.Languages);
         SkinsContent.Load(contentFolder, report);
-        LootContent.Load(contentFolder, report);
+        var before = report.Count;
+        var loot = LootContent.Load(contentFolder, report);
+        var lootSound = report.Count == before;
+        AlliesContent.Load(contentFolder, report, [.. world.Species.All.Select(s => s.Name)], PlaceKinds.All);
+
+        // The missions name places, species and loot kinds: they are checked against those only where their files read soundly.
+        var references = LocationMissions.References(world.Layout, world.Species, [.. loot.Select(kind => kind.Name)]);
+        MissionsContent.Load(contentFolder, references with
+        {
+            Places = worldSound ? references.Places : null,
+            Species = worldSound ? references.Species : null,
+            Loot = lootSound ? references.Loot : null,
+        }, report);
         return report;
     }
 }

@@ -9,7 +9,7 @@ namespace Wildkin.Scenes;
 
 /// <summary>
 /// The shared assets the world scenes wire to, registered once at start: the player's profile, stats and
-/// experience from content/player, the saved coin counter and task count, and the advert configuration (the listener
+/// experience from content/player, the family's roster from content/allies, the saved coin counter and task count, and the advert configuration (the listener
 /// factory and the provider the scene's ads controller starts).
 /// </summary>
 public static class LocationAssets
@@ -29,11 +29,13 @@ public static class LocationAssets
         if (ContentFolder.Find() is { } content)
         {
             PlayerAssets.Register(catalog, Path.Combine(content, PlayerContentFolder), new ContentReport(logProblems: true));
+            AllyAssets.Register(catalog, AlliesContent.Load(content, new ContentReport(logProblems: true)));
         }
         else
         {
             Log.Error($"No {ContentFolder.Name} folder was found above {AppContext.BaseDirectory}; the player's built-in stat and experience tables are used.");
             PlayerAssets.Register(catalog, StatTable.BuiltIn, ExperienceTable.BuiltIn);
+            AllyAssets.Register(catalog, AlliesSettings.BuiltIn);
         }
 
         var coins = DataAsset.Create<IntVariable>("Coins");

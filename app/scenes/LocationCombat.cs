@@ -52,6 +52,7 @@ public static class LocationCombat
         var factions = new Factions(site.World.Species);
         var foxes = fox.GetComponent<AnimalSpecies>()?.Species is { } kind ? factions.Find(kind.Faction) : null;
         fox.AddComponent<FactionMember>(f => f._faction = foxes);
+        LocationDust.Add(fox);
 
         var sounds = new SceneObject(SoundsName);
         var channels = sounds.AddComponent<Sounder>();

@@ -15,7 +15,9 @@ namespace Wildkin.Scenes;
 /// <summary>
 /// The family's dialogs in the world scene, on their own canvas above the HUD: on a first run (no
 /// "GenderAgeShowed" flag) the first-run dialog asks for the player's name, gender and first coat, and the
-/// HUD shows the chosen name once it is confirmed. The fox stands still while a dialog is open, so the keys
+/// HUD shows the chosen name once it is confirmed; a cub the ally controller makes is named and dressed in
+/// the child dialog and joins the roster, so it is at home on the next start. A trail of hearts leads the
+/// fox to the nearest free partner. The fox stands still while a dialog is open, so the keys
 /// typed into the name field do not walk it away.
 /// </summary>
 public static class LocationFamily
@@ -40,7 +42,45 @@ public static class LocationFamily
             firstRun.OnSeleceted.Add(() => name.Value = PlayerInfo.Instance.PalyerName ?? string.Empty, name, "Value = the chosen name");
         }
 
+        if (site.Player.SceneObject.GetComponent<AllyController>() is { } allies)
+        {
+            AddChildDialog(canvas, site.Player, allies);
+            if (allies._freeAlies is { } free)
+            {
+                AddTrail(site, free);
+            }
+        }
+
         site.Scene.Add(canvas);
+    }
+
+    /// <summary>A cub the ally controller makes opens the child dialog; the named cub joins the roster.</summary>
+    private static void AddChildDialog(SceneObject canvas, AnimalController fox, AllyController allies)
+    {
+        var popup = ChildDialog.Build(canvas);
+        HoldWhileOpen(fox, popup._popupAnimation!);
+        allies._onTryMakeChild.Add(child => Open(popup, child), popup, nameof(ChildDialog.Open));
+        if (allies._allyInfo is { } roster)
+        {
+            popup._onNameChoosed.Add(record => Join(roster, record), roster, nameof(AllyInfo.AddAlly));
+        }
+    }
+
+    // The cub grows by its transform's scale, which its preview camera shares: the camera keeps unit offsets.
+    private static void Open(SelectSkinNameGenderPopup popup, SceneObject? child)
+    {
+        if (child is not null)
+        {
+            ChildDialog.Open(popup, child, 1f);
+        }
+    }
+
+    private static void Join(AllyInfo roster, AnimalData? record)
+    {
+        if (record is not null)
+        {
+            roster.AddAlly(record);
+        }
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Core;
 using Engine.Devices;
 using Engine.Loop;
+using Engine.Particles;
 using Engine.UI;
 using GameCore;
 using GameCore.UI;
@@ -16,6 +17,7 @@ namespace Wildkin.Scenes;
 /// name and level, the experience bar and one row per stat (icon, bar with "value/maximum" and a refill
 /// button whose icon flies to the stat's icon); at the top right the coin counter; at the bottom the on-screen
 /// joystick and attack button, shown where the keyboard and mouse are not at hand or when a setting asks.
+/// A level-up sweeps a shine across the level badge and sets off fireworks over the panel.
 /// </summary>
 public static class LocationHud
 {
@@ -48,8 +50,9 @@ public static class LocationHud
         panel.AddComponent<PlayerStats>();
 
         var level = assets.Load<IntVariable>(ExperienceController.PlayerLevelPath)!;
-        NameRow(panel, level);
-        ExperienceRow(panel, assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!);
+        var experience = assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!;
+        var shine = NameRow(panel, level);
+        ExperienceRow(panel, experience);
         foreach (var (stat, icon, color) in StatRows)
         {
             StatRow(panel, LocationPlayer.Stat(stat), icon, color, pool);
@@ -58,6 +61,12 @@ public static class LocationHud
         CoinCounter(canvas, assets.Load<IntVariable>(LocationAssets.CoinsPath)!);
         LanguageButton(canvas);
         TouchControls(canvas, attackButton, assets.Load<BoolVariable>(LocationAssets.ShowTouchControlsPath)!);
+        var fireworks = LevelUpFireworks(canvas);
+        LocationWiring.AddWhileAlive(canvas, experience._onLevelUp, () =>
+        {
+            shine.Play();
+            fireworks.Play();
+        }, fireworks, nameof(FirewortParticleSystem.Play));
         return canvas;
     }
 
@@ -81,7 +90,36 @@ public static class LocationHud
         return row;
     }
 
-    private static void NameRow(SceneObject panel, IntVariable level)
+    /// <summary>Bursts of sparks over the player panel, staggered, falling as they fade; played at each level-up.</summary>
+    private static FirewortParticleSystem LevelUpFireworks(SceneObject canvas)
+    {
+        var root = UIFactory.Node(canvas, "LevelUpFireworks");
+        UIFactory.Place(root, Vector2.Zero, new Vector2(Margin + (PanelWidth * 0.5f), Margin + 24f), new Vector2(PanelWidth, 10f), new Vector2(0.5f, 0.5f));
+        for (var i = 0; i < 3; i++)
+        {
+            var burst = UIFactory.Node(root, "Burst" + (i + 1));
+            UIFactory.Place(burst, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 120f, 0f), new Vector2(10f));
+            var emitter = burst.AddComponent<UIParticleEmitter>().Emitter;
+            emitter.RateOverTime = 0f;
+            emitter.Looping = false;
+            emitter.Duration = 1f;
+            emitter.Bursts = [new ParticleBurst(i * 0.2f, 36)];
+            emitter.Lifetime = 1.1f;
+            emitter.StartSpeedMin = 140f;
+            emitter.StartSpeedMax = 320f;
+            emitter.ConeAngle = 75f;
+            emitter.Gravity = new Vector3(0f, 420f, 0f);
+            emitter.StartSize = 11f;
+            emitter.EndSize = 4f;
+            emitter.StartColor = new Color(1f, 0.92f, 0.45f);
+            emitter.EndColor = new Color(1f, 0.45f, 0.2f, 0f);
+            emitter.Reseed(i + 1);
+        }
+
+        return root.AddComponent<FirewortParticleSystem>(f => f._partcle = SpriteRegistry.Current.Get("circle"));
+    }
+
+    private static ShinyYoyoTweenAnimation NameRow(SceneObject panel, IntVariable level)
     {
         var row = Line(panel, "NameRow");
         var name = UIFactory.Text(row, "Name", string.Empty, 24f);
@@ -103,6 +141,14 @@ public static class LocationHud
             levelText.OnValueChanged(level.Value);
         });
         UIFactory.Prefer(badge.SceneObject, width: 110f, height: RowHeight);
+
+        // A faint plate over the badge that a bright band sweeps across at each level-up.
+        var plate = UIFactory.Icon(badge.SceneObject, "LevelShine", "button");
+        UIFactory.Fill(plate.SceneObject);
+        plate.Color = UIFactory.AccentColor.WithAlpha(0.12f);
+        plate.RaycastTarget = false;
+        plate.Sliced = false;
+        return plate.SceneObject.AddComponent<ShinyYoyoTweenAnimation>();
     }
 
     private static void ExperienceRow(SceneObject panel, ExperienceController experience)

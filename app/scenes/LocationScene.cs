@@ -101,13 +101,15 @@ public static class LocationScene
             }
         }
 
+        LocationAllies.Add(site);
         yield return 0.99f;
 
-        LocationWaypoints.Add(site);
+        var race = LocationWaypoints.Add(site);
         var hud = LocationHud.Build(attackButton);
         LocationWiring.AddWhileAlive(hud, experience._onLevelUp, () => channels.Play(levelUpSound), channels, nameof(Sounder.Play));
         site.Scene.Add(hud);
         LocationLoot.Add(site, hud);
+        LocationMissions.Add(site, hud, new LocationMissionLinks { Loot = LocationMissions.LootKinds(), RaceWaypoints = race.Transform });
         LocationFamily.Add(site, hud);
     }
 }

@@ -15,8 +15,8 @@ public static class MissionTaskBox
 {
     public const string Name = "MissionTaskBox";
 
-    /// <summary>Below the coin counter (16 from the top, 52 high) with the HUD's margin.</summary>
-    private const float Top = 84f;
+    /// <summary>Below the coin counter and the language button under it (76 from the top, 38 high), with the HUD's margin.</summary>
+    private const float Top = 124f;
     private const float Margin = 16f;
 
     private static readonly Vector2 Size = new(340f, 96f);

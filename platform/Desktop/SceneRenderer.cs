@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Particles;
 using Engine.Rendering;
 using Raylib_cs;
 using Transform = Engine.Core.Transform;
@@ -10,7 +11,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D world for one camera: opaque meshes (built-in shapes of one look drawn instanced in one
-/// call), outline hulls, transparent surfaces back to front, then billboards and trails. Renderers are
+/// call), outline hulls, transparent surfaces back to front, then billboards, trails and particles. Renderers are
 /// skipped when hidden, on a layer the camera does not see, farther than their cull distance or outside
 /// the view.
 /// </summary>
@@ -84,7 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case MeshRenderer meshRenderer:
                     Collect(meshRenderer, far);
                     break;
-                case Billboard or TrailRenderer:
+                case Billboard or TrailRenderer or ParticleSystem:
                     if (Vector3.Distance(renderer.Transform.Position, _cameraPosition) <= Limit(renderer, far))
                     {
                         _overlays.Add(renderer);
@@ -292,6 +293,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 DrawTrail(trail);
             }
+            else if (renderer is ParticleSystem particles)
+            {
+                DrawParticles(particles);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -315,29 +320,67 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var half = billboard.Size * 0.5f;
         var center = billboard.Transform.Position;
-        Texture2D texture;
-        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
-        if (billboard.Sprite is { } sprite)
+        var texture = Picture(billboard.Sprite, billboard.Texture, out var uv);
+        var c = billboard.Color * billboard.SharedMaterial.Color;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture.Id);
+        Quad(center, right * half.X, up * half.Y, c, uv);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>World particles as camera-facing squares, all in one batch.</summary>
+    private void DrawParticles(ParticleSystem system)
+    {
+        var emitter = system.Emitter;
+        if (emitter.Count == 0)
         {
-            texture = _gpu.Texture(sprite.Texture);
-            u0 = sprite.PixelRect.X / sprite.Texture.Width;
-            v0 = sprite.PixelRect.Y / sprite.Texture.Height;
-            u1 = (sprite.PixelRect.X + sprite.PixelRect.Width) / sprite.Texture.Width;
-            v1 = (sprite.PixelRect.Y + sprite.PixelRect.Height) / sprite.Texture.Height;
-        }
-        else
-        {
-            texture = billboard.Texture is { } t ? _gpu.Texture(t) : _gpu.White;
+            return;
         }
 
-        var c = billboard.Color * billboard.SharedMaterial.Color;
-        var topLeft = center - (right * half.X) + (up * half.Y);
-        var topRight = center + (right * half.X) + (up * half.Y);
-        var bottomRight = center + (right * half.X) - (up * half.Y);
-        var bottomLeft = center - (right * half.X) - (up * half.Y);
+        var camera = _cameraTransform!;
+        var right = camera.Right;
+        var up = camera.Up;
+        var texture = Picture(system.Sprite, null, out var uv);
+
+        var tint = system.SharedMaterial.Color;
         // Begin first: starting a new primitive mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i < emitter.Count; i++)
+        {
+            var position = emitter.GetParticle(i, out var size, out var color);
+            var half = size * 0.5f;
+            Quad(position, right * half, up * half, color * tint, uv);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The sprite's part of its atlas, else the whole texture, else plain white.</summary>
+    private Texture2D Picture(Engine.UI.Sprite? sprite, Texture? texture, out Vector4 uv)
+    {
+        if (sprite is not null)
+        {
+            var pixels = sprite.PixelRect;
+            var atlas = sprite.Texture;
+            uv = new Vector4(pixels.X / atlas.Width, pixels.Y / atlas.Height, (pixels.X + pixels.Width) / atlas.Width, (pixels.Y + pixels.Height) / atlas.Height);
+            return _gpu.Texture(atlas);
+        }
+
+        uv = new Vector4(0f, 0f, 1f, 1f);
+        return texture is not null ? _gpu.Texture(texture) : _gpu.White;
+    }
+
+    // One textured square inside Begin(Quads): corners at centre ± right ± up; uv holds the left, top, right and bottom texture coordinates.
+    private static void Quad(Vector3 center, Vector3 right, Vector3 up, Engine.Core.Color c, Vector4 uv)
+    {
+        var (u0, v0, u1, v1) = (uv.X, uv.Y, uv.Z, uv.W);
+        var topLeft = center - right + up;
+        var topRight = center + right + up;
+        var bottomRight = center + right - up;
+        var bottomLeft = center - right - up;
         Rlgl.Color4f(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex3f(topLeft.X, topLeft.Y, topLeft.Z);
@@ -347,8 +390,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(bottomRight.X, bottomRight.Y, bottomRight.Z);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex3f(topRight.X, topRight.Y, topRight.Z);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private void DrawTrail(TrailRenderer trail)

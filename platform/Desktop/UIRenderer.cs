@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Particles;
 using Engine.UI;
 using Raylib_cs;
 
@@ -8,7 +9,7 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the UI's draw list: images (sprites, nine-slice backgrounds, horizontal, vertical and radial
-/// fills, render targets) and labels glyph by glyph, clipped by scroll views' masks; then the ring round
+/// fills, render targets, a sweeping shine), labels glyph by glyph and interface particles, clipped by scroll views' masks; then the ring round
 /// the widget with keyboard focus.
 /// </summary>
 internal sealed unsafe class UIRenderer
@@ -49,6 +50,9 @@ internal sealed unsafe class UIRenderer
                     break;
                 case Label label:
                     DrawLabel(label);
+                    break;
+                case UIParticleEmitter emitter:
+                    DrawParticles(emitter);
                     break;
             }
         }
@@ -148,10 +152,69 @@ internal sealed unsafe class UIRenderer
         if (image.Sprite is { IsSliced: true } sliced && image.Sliced && image.FillMethod == FillMethod.None)
         {
             DrawSliced(texture, sliced, rect, image.BorderScale * image.ScreenScale, color);
+        }
+        else
+        {
+            Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(rect), Vector2.Zero, 0f, color);
+        }
+
+        if (image.IsShining)
+        {
+            DrawShine(texture, source, rect, image.ShineBand, image.GroupAlpha);
+        }
+    }
+
+    /// <summary>
+    /// The shine band: narrow strips of the picture drawn again additively, brightest in the band's middle,
+    /// so only the picture's opaque parts light up. Its strength follows the canvas groups only, so a faint
+    /// plate can carry a bright shine.
+    /// </summary>
+    private static void DrawShine(Texture2D texture, Engine.Core.Rect source, Engine.Core.Rect rect, (float Left, float Right) band, float groupAlpha)
+    {
+        var alpha = 255f * groupAlpha;
+        const int Strips = 12;
+        var width = band.Right - band.Left;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (var i = 0; i < Strips; i++)
+        {
+            var from = MathF.Max(0f, band.Left + (width * i / Strips));
+            var to = MathF.Min(1f, band.Left + (width * (i + 1) / Strips));
+            if (to <= from)
+            {
+                continue;
+            }
+
+            var middle = ((i + 0.5f) / Strips * 2f) - 1f;
+            var glow = (byte)(alpha * 0.8f * (1f - MathF.Abs(middle)));
+            var strip = new Rectangle(source.X + (source.Width * from), source.Y, source.Width * (to - from), source.Height);
+            var dest = new Rectangle(rect.X + (rect.Width * from), rect.Y, rect.Width * (to - from), rect.Height);
+            Raylib.DrawTexturePro(texture, strip, dest, Vector2.Zero, 0f, new Raylib_cs.Color(glow, glow, glow, glow));
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Interface particles as squares of their picture round the emitter's middle.</summary>
+    private void DrawParticles(UIParticleEmitter emitter)
+    {
+        var emitted = emitter.Emitter;
+        if (emitted.Count == 0)
+        {
             return;
         }
 
-        Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(rect), Vector2.Zero, 0f, color);
+        var texture = emitter.Sprite is { } sprite ? _gpu.Texture(sprite.Texture) : _gpu.White;
+        var source = emitter.Sprite is { } picture ? ToRaylib(picture.PixelRect) : new Rectangle(0, 0, 1, 1);
+        var center = emitter.ScreenRect.Center;
+        var scale = emitter.ScreenScale;
+        var tint = emitter.DrawColor;
+        for (var i = 0; i < emitted.Count; i++)
+        {
+            var position = emitted.GetParticle(i, out var size, out var color);
+            var side = size * scale;
+            var dest = new Rectangle(center.X + (position.X * scale) - (side * 0.5f), center.Y + (position.Y * scale) - (side * 0.5f), side, side);
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, SceneRenderer.ToRaylib(color * tint));
+        }
     }
 
     private static Engine.Core.Rect Fit(Engine.Core.Rect rect, float aspect)

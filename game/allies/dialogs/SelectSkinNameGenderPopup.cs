@@ -68,7 +68,7 @@ public class SelectSkinNameGenderPopup : Component
 
     /// <summary>
     /// Builds the child's record (tamed, a child, wearing and owning only the chosen skin), gives it to the
-    /// child's components, switches the preview camera off, raises <see cref="_onNameChoosed"/> and closes.
+    /// child's ally component (which dresses the child), switches the preview camera off, raises <see cref="_onNameChoosed"/> and closes.
     /// Without a child waiting (Done pressed twice) nothing happens, so no child is recorded twice.
     /// </summary>
     public void Done()
@@ -81,9 +81,13 @@ public class SelectSkinNameGenderPopup : Component
 
         var skin = _skinChanger?.CurrentSkin.Name ?? SkinsDataCollection.Instance?.First.Name ?? AnimalData.DefaultSkin;
         var record = AnimalData.Tame(_name?.Value, _gender, skin, isChild: true);
-        foreach (var initializer in child.GetComponents<IAnimalDataInitializer>())
+        if (child.GetComponent<IAlly>() is { } ally)
         {
-            initializer.Init(record);
+            ally.Init(record);
+        }
+        else
+        {
+            Log.Warning($"SelectSkinNameGenderPopup: {child.Name} has no ally component to take its record.", this);
         }
 
         _cameraGO?.SetActive(false);

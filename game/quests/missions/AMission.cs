@@ -32,6 +32,9 @@ public abstract class AMission : Component, IMission
     public ITask? _currentTask;
     public IRequirement[] _requirements = [];
 
+    // Whether the mission had been won when the running run began; null between runs.
+    private bool? _wonBeforeRun;
+
     public event Action<IMission>? OnMissionStartedAction
     {
         add => Subscribe(_onMissionStarted, value);
@@ -75,8 +78,11 @@ public abstract class AMission : Component, IMission
 
     public IRequirement[] Requirements => _requirements;
 
-    /// <summary>The configured rewards; once won, a fresh array of their halves in the same order.</summary>
-    public RewardCount[] Rewards => Completed ? Array.ConvertAll(_rewards, reward => reward.Half) : _rewards;
+    /// <summary>
+    /// The configured rewards; once won, a fresh array of their halves in the same order. While a run is on, what
+    /// counts is whether the mission had been won before the run began, so the win that stores the flag pays in full.
+    /// </summary>
+    public RewardCount[] Rewards => (_wonBeforeRun ?? Completed) ? Array.ConvertAll(_rewards, reward => reward.Half) : _rewards;
 
     public abstract ITask? CurrentTask { get; }
 
@@ -102,6 +108,7 @@ public abstract class AMission : Component, IMission
         }
 
         InitHelpers();
+        _wonBeforeRun = Completed;
         _onTaskStarted = onTaskStarted;
         _onTaskProgress = onTaskProgress;
         _onTaskSuccess = onTaskSuccess;
@@ -178,7 +185,11 @@ public abstract class AMission : Component, IMission
         SendAnalytics("OnMissionFailed");
     }
 
-    public virtual void OnMissionComplete() => _onMissionComplete.Invoke(this);
+    public virtual void OnMissionComplete()
+    {
+        _wonBeforeRun = null;
+        _onMissionComplete.Invoke(this);
+    }
 
     /// <summary>Binds the helpers below the mission (its own object included), then those above it.</summary>
     private void InitHelpers()

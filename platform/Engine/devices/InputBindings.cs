@@ -19,9 +19,11 @@ public sealed class InputBindings
     public const string Interact = "Interact";
     public const string FullScreen = "FullScreen";
     public const string Language = "Language";
+    public const string Tame = "Tame";
+    public const string MakeChild = "MakeChild";
 
     /// <summary>Every action a binding file gives, in file order.</summary>
-    public static readonly IReadOnlyList<string> Actions = [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Sprint, Attack, Interact, FullScreen, Language];
+    public static readonly IReadOnlyList<string> Actions = [MoveForward, MoveBack, MoveLeft, MoveRight, Jump, Sprint, Attack, Interact, FullScreen, Language, Tame, MakeChild];
 
     /// <summary>Keys or buttons one action may have at most.</summary>
     public const int MaximumPerAction = 8;
@@ -42,6 +44,8 @@ public sealed class InputBindings
         [Interact] = new([Key.E], [], []),
         [FullScreen] = new([Key.F11], [], []),
         [Language] = new([Key.F2], [], []),
+        [Tame] = new([Key.T], [], []),
+        [MakeChild] = new([Key.C], [], []),
     });
 
     /// <summary>The bindings in force; the game sets them from content at start.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -23,6 +24,7 @@ public enum FillMethod
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private float _shine;
 
     /// <summary>The picture; null draws a plain rectangle in the colour.</summary>
     public Sprite? Sprite { get; set; }
@@ -47,6 +49,32 @@ public sealed class Image : Graphic
 
     /// <summary>Width of the element the border pixels take, per sprite pixel (smaller: tighter corners).</summary>
     public float BorderScale { get; set; } = 0.5f;
+
+    /// <summary>
+    /// Where a bright band sweeping across the picture from left to right stands: at 0 it has not come in
+    /// yet and at 1 it has gone out past the right edge, so both ends show the plain picture.
+    /// </summary>
+    public float Shine
+    {
+        get => _shine;
+        set => _shine = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>Width of the shine band as a fraction of the picture's width.</summary>
+    public float ShineWidth { get; set; } = 0.35f;
+
+    /// <summary>Whether part of the shine band is over the picture now.</summary>
+    public bool IsShining => _shine > 0f && _shine < 1f && ShineWidth > 0f;
+
+    /// <summary>Left and right edges of the shine band as fractions of the picture's width (beyond 0–1 where it hangs over).</summary>
+    public (float Left, float Right) ShineBand
+    {
+        get
+        {
+            var center = MathUtil.Lerp(-ShineWidth * 0.5f, 1f + (ShineWidth * 0.5f), _shine);
+            return (center - (ShineWidth * 0.5f), center + (ShineWidth * 0.5f));
+        }
+    }
 
     /// <summary>Sizes the element to the sprite's pixel size (nothing without a sprite).</summary>
     public void SetNativeSize()

@@ -43,7 +43,7 @@ public sealed class InputBindingsTests : IDisposable
     [InlineData("\"Space\"", "\"Spcae\"", 7, "names no Key")]
     [InlineData("\"E\"", "\"E\", \"J\"", 10, "bound to Attack already")]
     [InlineData("\"mouse\": [\"Left\"]", "\"mouse\": [\"Lefty\"]", 9, "names no MouseButton")]
-    [InlineData("\"gamepad\": [] }\n  }", "\"gamepad\": [\"South\", \"Moon\"] }\n  }", 12, "names no GamepadButton")]
+    [InlineData("\"gamepad\": [] }\n  }", "\"gamepad\": [\"South\", \"Moon\"] }\n  }", 14, "names no GamepadButton")]
     [InlineData("\"Space\"", "7", 7, "where a text")]
     [InlineData("\"Space\"", "\"A,B\"", 7, "names no Key")]
     public void Bad_names_and_doubles_are_reported_on_their_line_and_skipped(string find, string replace, int line, string message)

@@ -23,6 +23,7 @@ public sealed class ChildDialogTests : FamilyWorld
     private SceneObject Child(out Material coat)
     {
         var child = Animal("Cub", out coat);
+        child.AddComponent<RecordingAlly>();
         child.AddComponent<AnimalSkinSetter>();
         return Runtime.Spawn(child);
     }
@@ -61,6 +62,7 @@ public sealed class ChildDialogTests : FamilyWorld
         var record = Assert.Single(_chosen)!;
         Assert.Equal((name, gender, true, true, "Snow"), (record.Name, record.Gender, record.IsTamed, record.IsChild, record.CurrentSkin));
         Assert.Equal(["Snow"], record.BoughtSkins);
+        Assert.Same(record, child.GetComponent<RecordingAlly>()!.Data);
         Assert.Same(record, child.GetComponent<AnimalSkinSetter>()!.Data);
         Assert.All(Parts(child), p => Assert.Same(Skins.Skins[2].Texture, p.Material.MainTexture));
         Assert.False(child.GetComponentInChildren<Camera>(includeInactive: true)!.SceneObject.ActiveSelf);

@@ -26,7 +26,7 @@ public sealed class ContentCheckTests : IDisposable
 
         var world = WorldContent.Load(ContentCopy.Shipped, report);
         Assert.Equal(20f, world.Recipe.WaterLevel);
-        Assert.Equal(90, world.Layout.Places.Count);
+        Assert.Equal(100, world.Layout.Places.Count);
         Assert.Equal(6, world.Layout.WildAreas.Count);
         Assert.Equal(16, world.Layout.Scenery.Buildings.Count);
         Assert.Equal(6.5f, world.Speeds.Speed("Fox", LocomotionStateKind.Run, 1f));

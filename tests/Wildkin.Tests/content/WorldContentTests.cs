@@ -159,7 +159,7 @@ public sealed class WorldContentTests : IDisposable
         var layout = WorldContent.Load(_copy.Folder, report).Layout;
 
         Assert.Equal(5, report.Count);
-        Assert.Equal(88, layout.Places.Count);
+        Assert.Equal(98, layout.Places.Count);
         Assert.Single(layout.Places, p => p.Name == "FoodTree1");
         Assert.Equal(4, layout.WildAreas.Count);
         Assert.Equal("house", layout.Scenery.Buildings[1].Kind);

@@ -200,6 +200,131 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Equal($"{energy.Current_value:F0}/{energy.Max_value:F0}", label.Text);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    public void A_pointer_press_on_the_energy_refill_button_refills_the_energy(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var pointer = new PointerInput();
+        _runtime.Input = pointer;
+        Load();
+        var energy = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Energy))!;
+        energy.Current_value = energy.Max_value * 0.1f;
+        Step(3);
+
+        var button = Find("EnergyRefill").SceneObject.GetComponent<Graphic>()!;
+        var center = button.ScreenRect.Center;
+        Assert.True(Inside(button.ScreenRect, new Rect(0f, 0f, width, height)), $"the button {button.ScreenRect} leaves the {width}×{height} window");
+        var hit = UIWorld.Current.Raycast(center);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform), $"the press at {center} lands on {hit?.SceneObject.Name ?? "nothing"}");
+
+        pointer.Position = center;
+        Step(2);
+        pointer.Down = pointer.Held = true;
+        Step(1);
+        pointer.Down = false;
+        pointer.Held = false;
+        pointer.Up = true;
+        Step(1);
+        pointer.Up = false;
+        Step((int)(2.5f / Frame));
+
+        Assert.Equal(energy.Max_value, energy.Current_value);
+    }
+
+    /// <summary>A mouse the test moves and presses; everything else idle.</summary>
+    private sealed class PointerInput : Engine.Devices.IInput
+    {
+        public System.Numerics.Vector2 Position;
+        public bool Held;
+        public bool Down;
+        public bool Up;
+
+        public System.Numerics.Vector2 MousePosition => Position;
+
+        public float MouseWheel => 0f;
+
+        public string TextInput => string.Empty;
+
+        public float GetAxis(string name) => 0f;
+
+        public bool GetKey(Engine.Devices.Key key) => false;
+
+        public bool GetKeyDown(Engine.Devices.Key key) => false;
+
+        public bool GetKeyUp(Engine.Devices.Key key) => false;
+
+        public bool GetMouseButton(Engine.Devices.MouseButton button) => Held && button == Engine.Devices.MouseButton.Left;
+
+        public bool GetMouseButtonDown(Engine.Devices.MouseButton button) => Down && button == Engine.Devices.MouseButton.Left;
+
+        public bool GetMouseButtonUp(Engine.Devices.MouseButton button) => Up && button == Engine.Devices.MouseButton.Left;
+    }
+
+    [Fact]
+    public void A_level_up_sweeps_the_shine_over_the_level_badge_and_sets_off_the_fireworks()
+    {
+        Load();
+        var plate = Find("LevelShine").SceneObject.GetComponent<Image>()!;
+        var bursts = Find("LevelUpFireworks").SceneObject.GetComponentsInChildren<Engine.Particles.UIParticleEmitter>();
+        Step(30);
+        Assert.False(plate.IsShining);
+        Assert.All(bursts, b => Assert.Equal(0, b.Emitter.Count));
+
+        _runtime.Assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!.AddExperience(1000);
+        Step(15);
+
+        Assert.True(plate.IsShining);
+        Assert.Contains(bursts, b => b.Emitter.Count > 0);
+        Step((int)(3f / Frame));
+        Assert.False(plate.IsShining);
+        Assert.All(bursts, b => Assert.Equal(0, b.Emitter.Count));
+    }
+
+    [Fact]
+    public void The_fox_raises_a_puff_of_dust_when_it_lands()
+    {
+        Load();
+        Step(100);
+        var fox = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
+        var dust = Fox.Transform.Find(LocationDust.DustName)!.SceneObject.GetComponent<Engine.Particles.ParticleSystem>()!;
+        Step((int)(1f / Frame));
+        Assert.Equal(0, dust.Emitter.Count);
+
+        fox.Teleport(fox.Transform.Position + new System.Numerics.Vector3(0f, 3f, 0f));
+        var landed = false;
+        for (var i = 0; i < 150 && !landed; i++)
+        {
+            Step(1);
+            landed = dust.Emitter.Count > 0;
+        }
+
+        Assert.True(landed, "no dust after the fall");
+        Assert.True(fox.IsGrounded);
+    }
+
+    [Fact]
+    public void Starvation_hits_allocate_nothing_once_warmed_up()
+    {
+        Load();
+        var food = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Food))!;
+        var health = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Health))!;
+        Step(800);
+        food.Current_value = 0f;
+        // Warm-up: the first hits grow the floating number's text and tweens once.
+        Step(400);
+        var left = health.Current_value;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Twelve seconds of starving at one hit every three seconds.
+        Assert.Equal(left - (4 * LocationScene.StarvingDamage), health.Current_value);
+        Assert.True(allocated == 0, $"four starvation hits allocated {allocated} bytes");
+    }
+
     private RectTransform Find(string name) =>
         _runtime.Scenes.ActiveScene.Roots.Select(root => Find(root, name)).FirstOrDefault(found => found is not null)
         ?? throw new InvalidOperationException($"no {name} in the scene");
