@@ -29,6 +29,9 @@ public static class LocationFamily
     /// <summary>Metres per second the hearts walk.</summary>
     public const float HeartsSpeed = 6f;
 
+    /// <summary>Hearts made and shown once at start: as many as walk at once to a partner far across the world.</summary>
+    private const int WarmHearts = 16;
+
     private static readonly Color HeartColor = new(1f, 0.42f, 0.62f);
 
     public static void Add(SandboxSceneSite site, SceneObject hud)
@@ -94,7 +97,7 @@ public static class LocationFamily
         player.Value = site.Player.Transform;
         var pool = DataAsset.Create<PoolVariable>("HeartsPool");
         var settings = DataAsset.Create<PoolSettingsData>("HeartsPoolSettings");
-        settings.Settings.Add(new PoolSetteings { Key = AllyPathNavigation.NavigatorKey, Template = new Template("Hearts", () => Hearts(pool, player)), startCount = 3 });
+        settings.Settings.Add(new PoolSetteings { Key = AllyPathNavigation.NavigatorKey, Template = new Template("Hearts", () => Hearts(pool, player)), startCount = WarmHearts });
 
         var root = new SceneObject(TrailName);
         pool.Value = root.AddComponent<Pool>(p => p.data = settings);
@@ -110,8 +113,25 @@ public static class LocationFamily
         Action<Transform?> follow = _ => trail.Enabled = !targets.IsEmpty;
         LocationWiring.AddWhileAlive(root, targets.onAddComplete, follow, trail, "Enabled = the set has members");
         LocationWiring.AddWhileAlive(root, targets.onRemoveComplete, follow, trail, "Enabled = the set has members");
+        // Every list the hearts join (this object's children, the drawn renderers, the walking agents) grows to its
+        // size at once, instead of frame by frame while the trail lengthens.
+        root.AddComponent<OnStartCallback>(c => c.onStart.Add(() => Warm(pool, root), pool, "warm the hearts"));
         site.Scene.Add(root);
         return trail;
+    }
+
+    private static void Warm(PoolVariable pool, SceneObject root)
+    {
+        var hearts = new SpawnedObject?[WarmHearts];
+        for (var i = 0; i < hearts.Length; i++)
+        {
+            hearts[i] = pool.PopWithGO(root, AllyPathNavigation.NavigatorKey);
+        }
+
+        foreach (var heart in hearts)
+        {
+            pool.Push(heart);
+        }
     }
 
     /// <summary>One pooled heart: a floating heart on a navigation agent that leaves a fading pink trail.</summary>

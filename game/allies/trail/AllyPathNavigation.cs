@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
 using Engine.Simulation.Navigation;
-using Engine.Tweens;
 using GameCore;
 
 namespace QuestEngine;
@@ -41,6 +40,9 @@ public class AllyPathNavigation : Component
 
     public bool _quiting;
 
+    // When each of _navigators goes back to the pool, in real seconds since start.
+    private readonly List<double> _returnAt = [];
+
     /// <summary>Leads a new trail to the animal nearest to the player, when the surface has room ahead of the player.</summary>
     public void DoNavigation()
     {
@@ -68,7 +70,6 @@ public class AllyPathNavigation : Component
 
         trail.Transform.Position = start.Position;
         _pathNavigatorObject = trail;
-        _navigators.Add(trail);
         var lifetime = AllyNavigationMover.MinimumTime;
         if (trail.GetComponent<AllyNavigationMover>() is { } mover)
         {
@@ -76,7 +77,8 @@ public class AllyPathNavigation : Component
             lifetime = mover.TimeToTarget;
         }
 
-        Tween.DelayedCall(lifetime, () => Return(trail), ignoreTimeScale: true).SetTarget(this);
+        _navigators.Add(trail);
+        _returnAt.Add(Time.RealTime + lifetime);
     }
 
     protected override void OnEnable() => _targetAnchor?.SetActive(true);
@@ -85,6 +87,7 @@ public class AllyPathNavigation : Component
 
     protected override void OnUpdate()
     {
+        ReturnFinishedTrails();
         _elapsedTime += Time.DeltaTime;
         if (_elapsedTime >= _spawnDuration)
         {
@@ -106,8 +109,6 @@ public class AllyPathNavigation : Component
             return;
         }
 
-        // The pending returns would otherwise hand back instances that the pool may have given out again.
-        Tween.Kill(this);
         _pool?.Push(_pathNavigatorObject);
         foreach (var trail in _navigators)
         {
@@ -116,17 +117,30 @@ public class AllyPathNavigation : Component
 
         _targetAnchor?.SetActive(false);
         _navigators.Clear();
+        _returnAt.Clear();
         _pathNavigatorObject = null;
     }
 
-    private void Return(SpawnedObject trail)
+    /// <summary>Returns every trail whose walk time (real seconds, so a paused game still clears them) is over.</summary>
+    private void ReturnFinishedTrails()
     {
-        _navigators.Remove(trail);
-        if (_pathNavigatorObject == trail)
+        var now = Time.RealTime;
+        for (var i = _navigators.Count - 1; i >= 0; i--)
         {
-            _pathNavigatorObject = null;
-        }
+            if (_returnAt[i] > now)
+            {
+                continue;
+            }
 
-        _pool?.Push(trail);
+            var trail = _navigators[i];
+            _navigators.RemoveAt(i);
+            _returnAt.RemoveAt(i);
+            if (_pathNavigatorObject == trail)
+            {
+                _pathNavigatorObject = null;
+            }
+
+            _pool?.Push(trail);
+        }
     }
 }

@@ -164,6 +164,25 @@ public sealed class HeartsTrailTests : PlayerWorld
     }
 
     [Fact]
+    public void A_settled_trail_allocates_nothing_while_it_sends_and_returns_hearts()
+    {
+        Ground();
+        var pools = _pool.Value!;
+        var deer = Animal("Deer", 35.5f, 5.5f);
+        Trail();
+
+        // Settling: the pool grows to the hearts alive at once, the path search to its largest query.
+        StepSeconds(20f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepSeconds(10f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"10 settled seconds allocated {allocated} bytes");
+        Assert.NotNull(pools);
+        Assert.NotNull(deer);
+    }
+
+    [Fact]
     public void Without_surface_ahead_of_the_player_no_trail_is_used_but_the_marker_goes_to_the_animal()
     {
         var deer = Animal("Deer", 35.5f, 5.5f);
