@@ -41,6 +41,50 @@ public sealed class LocationFamilyTests : IDisposable
 
     private string HudName => _runtime.Scenes.Find(LocationHud.CanvasName)!.GetComponentInChildren<PlayerName>()!.GetComponent<Label>()!.Text;
 
+    private IAlly[] Family => _runtime.Scenes.Find("Allies")!.GetComponentsInChildren<IAlly>();
+
+    [Fact]
+    public void A_cub_is_named_and_dressed_in_the_child_dialog_joins_the_roster_and_is_at_home_next_start()
+    {
+        _store.SetInt(GenderAgeFirstRun.GenderAgeShowed, 1);
+        Start();
+        _runtime.Assets.Load<GameCore.IntVariable>(ExperienceController.PlayerLevelPath)!.Value = 2;
+        var partner = Family[0];
+        Fox.Transform.Position = partner.transform.Position + new Vector3(1.5f, 0f, 0f);
+        Seconds(0.1f);
+        var allies = Fox.GetComponent<AllyController>()!;
+        allies.TryMakeTame();
+        Seconds(0.1f);
+
+        allies.TryMakeChild();
+        Seconds(1f);
+
+        var dialog = _runtime.Scenes.Find(LocationFamily.CanvasName)!.GetComponentInChildren<SelectSkinNameGenderPopup>()!;
+        var cub = dialog._child!;
+        Assert.Equal(Vector3.One, dialog.Transform.LocalScale);
+        Assert.True(Fox.LockMovement);
+        Assert.True(dialog._cameraGO!.ActiveInHierarchy);
+        var skins = SkinsDataCollection.Instance!.Skins;
+        dialog.GetComponentInChildren<InputField>()!.Text = "Pip";
+        dialog._skinChanger!.Next();
+        dialog._done!.GetComponent<Button>()!.onClick.Invoke();
+        Seconds(1f);
+
+        Assert.False(Fox.LockMovement);
+        Assert.False(dialog._cameraGO.ActiveInHierarchy);
+        var roster = _runtime.Assets.Load<AllyInfo>(AllyInfo.Path)!;
+        var record = Assert.Single(roster.TamedAllies, r => r.IsChild);
+        Assert.Equal(("Pip", skins[1].Name), (record.Name, record.CurrentSkin));
+        Assert.Same(record, cub.GetComponent<IAlly>()!.Data);
+
+        _runtime.Dispose();
+        Start();
+
+        var child = Assert.Single(Family, a => a.Data!.IsChild);
+        Assert.Equal(("Pip", true), (child.Data!.Name, child.IsTamed));
+        Assert.Same(SkinsDataCollection.Instance!.Find(record.CurrentSkin).Texture, child.transform.SceneObject.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.Material.MainTexture);
+    }
+
     [Fact]
     public void A_first_run_asks_for_the_players_name_with_the_fox_held_and_the_next_start_does_not()
     {
