@@ -70,11 +70,20 @@ public class Spawner : Component
 
     protected override void OnDestroy() => Pool.ClearAll();
 
+    /// <summary>Checks every <see cref="_freqencyUpdate"/> seconds; the wait is made again only when the period changes, so a running spawner allocates nothing.</summary>
     private IEnumerator CheckRoutine()
     {
+        var seconds = _freqencyUpdate;
+        var wait = Wait.Seconds(seconds);
         while (true)
         {
-            yield return Wait.Seconds(_freqencyUpdate);
+            if (seconds != _freqencyUpdate)
+            {
+                seconds = _freqencyUpdate;
+                wait = Wait.Seconds(seconds);
+            }
+
+            yield return wait;
             Check();
         }
     }

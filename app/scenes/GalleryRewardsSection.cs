@@ -46,7 +46,7 @@ public static class GalleryRewardsSection
     {
         var window = scene.Find(CanvasName)!.GetComponentInChildren<LevelCompletePopup>()!;
         var kinds = LocationRewards.Kinds();
-        window.OnMissionSuccess(new SampleMission([.. SampleRewards.Select(r => new RewardCount(kinds[r.Kind], r.Count))]));
+        window.OnMissionSuccess(new GallerySampleMission("Sample mission", [], [.. SampleRewards.Select(r => new RewardCount(kinds[r.Kind], r.Count))], []));
         var animation = window.GetComponent<PopupAnimationTween>()!;
         animation.Open();
         return animation;

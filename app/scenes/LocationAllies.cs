@@ -55,6 +55,7 @@ public static class LocationAllies
             var animal = npc.SceneObject;
             var ally = animal.AddComponent<AllyAgentAI>();
             animal.AddComponent<AnimalSkinSetter>();
+            LocationDashboards.Attach(animal, species.Collider.Height);
             animal.AddComponent<AllyStatSetter>(s => s._health = health);
             ally.OnTamed.Add(() => tamed.Add(animal.Transform));
             Action<Transform?> onDeath = child ? spawner.OnDeathChild : spawner.OnDeathAlly;

@@ -97,17 +97,24 @@ public static class LocationCombat
 
         foreach (var npc in site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true))
         {
-            var animal = npc.SceneObject;
-            animal.AddComponent<AgentDamagable>();
-            animal.AddComponent<AgentHealthable>();
-            animal.AddComponent<OnDeathNPCEvents>();
-            var faction = animal.GetComponent<AnimalSpecies>()?.Species is { } species ? factions.Find(species.Faction) : null;
-            animal.AddComponent<FactionMember>(f => f._faction = faction);
-            animal.AddComponent<Outline>(o => o.Enabled = false);
-            npc.Events.OnDeath += dead => selector.RemoveTarget(dead.Transform);
+            ArmAnimal(npc, factions, selector);
         }
 
+        site.AnimalJoined += npc => ArmAnimal(npc, factions, selector);
         return attackButton;
+    }
+
+    /// <summary>A wild animal's damage and health adapters, faction and outline; when it dies it stops being a target.</summary>
+    private static void ArmAnimal(NpcController npc, Factions factions, TargetSelector selector)
+    {
+        var animal = npc.SceneObject;
+        animal.AddComponent<AgentDamagable>();
+        animal.AddComponent<AgentHealthable>();
+        animal.AddComponent<OnDeathNPCEvents>();
+        var faction = animal.GetComponent<AnimalSpecies>()?.Species is { } species ? factions.Find(species.Faction) : null;
+        animal.AddComponent<FactionMember>(f => f._faction = faction);
+        animal.AddComponent<Outline>(o => o.Enabled = false);
+        npc.Events.OnDeath += dead => selector.RemoveTarget(dead.Transform);
     }
 
     /// <summary>A trigger round the fox whose animals become target candidates, the nearest chosen.</summary>

@@ -245,13 +245,13 @@ public static class LocationHud
         });
     }
 
-    /// <summary>The keys bound to moving, running, jumping, biting and switching language, as the bindings in force name them, in the translated format.</summary>
+    /// <summary>The keys bound to moving, running, jumping, biting, taming, making a cub and switching language, as the bindings in force name them, in the translated format.</summary>
     private static string ControlsHint(string format)
     {
         var move = string.Join(" ", new[] { InputBindings.MoveForward, InputBindings.MoveLeft, InputBindings.MoveBack, InputBindings.MoveRight }
             .Select(action => InputBindings.Current[action].Keys.FirstOrDefault().ToString()));
         return LocalizationPackage.Fill(format, ("move", move), ("run", Bound(InputBindings.Sprint)), ("jump", Bound(InputBindings.Jump)),
-            ("bite", Bound(InputBindings.Attack)), ("language", Bound(InputBindings.Language)));
+            ("bite", Bound(InputBindings.Attack)), ("tame", Bound(InputBindings.Tame)), ("cub", Bound(InputBindings.MakeChild)), ("language", Bound(InputBindings.Language)));
     }
 
     private static string Bound(string action)

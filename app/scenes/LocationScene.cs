@@ -80,7 +80,8 @@ public static class LocationScene
         var channels = site.Scene.Find(LocationCombat.SoundsName)!.GetComponent<Sounder>()!;
         var coinSound = ClipSynth.Coin();
         var levelUpSound = ClipSynth.LevelUp();
-        foreach (var npc in site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true))
+        // The herd and every animal spawned later pay alike for a kill and grow aggressive alike.
+        void Settle(NpcController npc)
         {
             var reward = (int)npc.StartingHealth;
             npc.Events.OnDeath += _ =>
@@ -101,7 +102,14 @@ public static class LocationScene
             }
         }
 
+        foreach (var npc in site.Herd.GetComponentsInChildren<NpcController>(includeInactive: true))
+        {
+            Settle(npc);
+        }
+
+        site.AnimalJoined += Settle;
         LocationAllies.Add(site);
+        LocationWildlife.Add(site);
         yield return 0.99f;
 
         var race = LocationWaypoints.Add(site);

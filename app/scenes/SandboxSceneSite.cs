@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Simulation.Locomotion;
+using Engine.Simulation.Npc;
 using Wildkin.World;
 
 namespace Wildkin.Scenes;
@@ -30,4 +31,9 @@ public sealed class SandboxSceneSite
     public Vector3 Start { get; }
 
     public SceneObject Herd { get; }
+
+    /// <summary>Heard for every wild animal that joins the scene after the herd (spawned around the player), so it is wired like the herd.</summary>
+    public event Action<NpcController>? AnimalJoined;
+
+    public void Join(NpcController animal) => AnimalJoined?.Invoke(animal);
 }

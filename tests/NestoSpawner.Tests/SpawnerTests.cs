@@ -51,6 +51,23 @@ public sealed class SpawnerTests : SpawnWorld
     }
 
     [Fact]
+    public void A_new_check_period_takes_effect_after_the_wait_under_way()
+    {
+        var spawner = AddSpawner(Template("Rabbit"));
+        Step();
+        spawner._freqencyUpdate = 0.2f;
+
+        // The first wait still lasts its second; after it the checks come every 0.2 s.
+        StepSeconds(1.1f);
+        var wanderer = spawner._spawnedObject[0]!;
+        wanderer.Transform.Position = new Vector3(30f, 0f, 0f);
+        StepSeconds(0.3f);
+
+        // Recycled (and, the pool being what it is, handed out again inside the radius).
+        Assert.True(Vector3.Distance(wanderer.Transform.Position, _player.Position) <= 15f, $"the wanderer is still at {wanderer.Transform.Position}");
+    }
+
+    [Fact]
     public void Destroyed_objects_and_empty_spawns_leave_the_list_at_the_next_check_without_replacement()
     {
         var spawner = AddSpawner(Template("Rabbit"), null);

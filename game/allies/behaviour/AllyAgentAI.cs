@@ -9,7 +9,7 @@ namespace QuestEngine;
 /// and its record sets up the animal's other parts (skin, stats). A taming asked before the behaviour has
 /// started (an animal restored at start) is carried out on the behaviour's first frame.
 /// </summary>
-public class AllyAgentAI : Component, IAlly
+public class AllyAgentAI : Component, IAlly, IContextHolder
 {
     public const string PlayerTag = "Player";
 

@@ -55,7 +55,7 @@ public sealed class LocationRewardsTests : IDisposable
         energy.Current_value = 10f;
         var (coinsBefore, experienceBefore) = (coins.Value, experience.Value);
 
-        _window.OnMissionSuccess(new SampleMission([Reward(LocationRewards.Coins, 5), Reward(StatTable.Energy, 15), Reward(LocationRewards.Experience, 2)]));
+        _window.OnMissionSuccess(new GallerySampleMission("Sample mission", [], [Reward(LocationRewards.Coins, 5), Reward(StatTable.Energy, 15), Reward(LocationRewards.Experience, 2)], []));
         _window.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Collect").onClick.Invoke();
         Step(500);
 
