@@ -1,10 +1,15 @@
 using Engine.Core;
 using Engine.UI;
+using GameCore;
+using QuestEngine.UI.Dashboard;
 
 namespace QuestEngine;
 
-/// <summary>Shows a gender as an icon: the player's own when created, an ally's when given the ally.</summary>
-public class GenderIcon : Component
+/// <summary>
+/// Shows a gender as an icon: the player's own when created, and, as an element of an animal's dashboard,
+/// the gender in the record of the ally the dashboard stands over.
+/// </summary>
+public class GenderIcon : Component, IDashboardElement
 {
     public Image? _iconImage;
 
@@ -18,6 +23,15 @@ public class GenderIcon : Component
         if (_iconImage is not null)
         {
             _iconImage.Sprite = gender == Gender.MALE ? _maleSprite : _femaleSprite;
+        }
+    }
+
+    /// <summary>Shows the gender of the record held by the ally component on the holder's scene object (nothing without one).</summary>
+    public void InitByContext(IContextHolder holder)
+    {
+        if (holder.SceneObject.GetComponent<IAlly>()?.Data is { } record)
+        {
+            Show(record.Gender);
         }
     }
 

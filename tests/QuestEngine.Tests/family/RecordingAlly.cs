@@ -1,9 +1,10 @@
 using Engine.Core;
+using GameCore;
 
 namespace QuestEngine.Tests.Family;
 
 /// <summary>An ally that keeps its record and hands it to the animal's other parts, as the ally component does.</summary>
-public sealed class RecordingAlly : Component, IAlly
+public sealed class RecordingAlly : Component, IAlly, IContextHolder
 {
     public Transform transform => Transform;
 
