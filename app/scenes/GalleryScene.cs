@@ -23,6 +23,7 @@ public static class GalleryScene
         BuildWorld(scene);
         BuildUi(scene);
         GalleryMissionSection.Build(scene);
+        FamilyDialogsGallery.Build(scene);
     }
 
     private static Material Look(Color color, bool transparent = false, Texture? texture = null) =>

@@ -54,6 +54,7 @@ public static class LocationAllies
             var npc = AnimalBuilder.Wild(species, NpcBehaviourKind.Passive, Vector3.Zero, 0f, site.World.Speeds, name);
             var animal = npc.SceneObject;
             var ally = animal.AddComponent<AllyAgentAI>();
+            animal.AddComponent<AnimalSkinSetter>();
             LocationDashboards.Attach(animal, species.Collider.Height);
             animal.AddComponent<AllyStatSetter>(s => s._health = health);
             ally.OnTamed.Add(() => tamed.Add(animal.Transform));
@@ -81,25 +82,9 @@ public static class LocationAllies
         {
             (c._allyInfo, c._playerTransform, c.child, c._freeAlies, c._tamedAlies) = (roster, player, cub, free, tamed);
         });
-        controller._onTryMakeChild.Add(made => AdoptUnnamed(made, roster), roster, nameof(AllyInfo.AddAlly));
         Sense(fox, controller);
         site.Scene.Add(holder);
         site.Scene.Add(Interface(controller, roster));
-    }
-
-    /// <summary>
-    /// Until the naming dialog takes a new cub over, it gets a random record of its own and joins the roster at once.
-    /// </summary>
-    private static void AdoptUnnamed(SceneObject? cub, AllyInfo roster)
-    {
-        if (cub?.GetComponent<IAlly>() is not { } ally)
-        {
-            return;
-        }
-
-        var record = new AnimalData(isChild: true) { IsTamed = true };
-        ally.Init(record);
-        roster.AddAlly(record);
     }
 
     /// <summary>A trigger round the fox: animals entering it are detected, animals leaving it lost.</summary>

@@ -118,5 +118,6 @@ public static class LocationScene
         site.Scene.Add(hud);
         LocationLoot.Add(site, hud);
         LocationMissions.Add(site, hud, new LocationMissionLinks { Loot = LocationMissions.LootKinds(), RaceWaypoints = race.Transform });
+        LocationFamily.Add(site, hud);
     }
 }

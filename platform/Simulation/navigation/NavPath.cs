@@ -5,7 +5,8 @@ namespace Engine.Simulation.Navigation;
 /// <summary>A route over the surface as its corners: start, turning points, end. Reused between queries.</summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = [];
+    // Room for a long route from the start, so reused paths (pooled walkers) do not grow while they walk.
+    private readonly List<Vector3> _corners = new(64);
 
     public IReadOnlyList<Vector3> Corners => _corners;
 

@@ -31,6 +31,9 @@ public sealed class LocationPlayTests : IDisposable
     public LocationPlayTests()
     {
         Analytics.Service = _events;
+
+        // A player who has been through the first-run dialog: it would propose names of its own.
+        _store.SetInt(GenderAgeFirstRun.GenderAgeShowed, 1);
         _runtime = Start();
     }
 

@@ -20,6 +20,8 @@ public sealed class LocationSceneTests : IDisposable
 
     public LocationSceneTests()
     {
+        // A player who has been through the first-run dialog, which holds the fox while it is open.
+        _store.SetInt(GenderAgeFirstRun.GenderAgeShowed, 1);
         _runtime = SimulationSystems.Install(new Runtime(_store));
         GameScenes.RegisterAll(_runtime);
     }

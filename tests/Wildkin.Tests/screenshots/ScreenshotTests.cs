@@ -39,6 +39,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("mission-offer-1280x720", GalleryMissionViews.Offer, 1280, 720)]
     [InlineData("mission-taskbox-1280x720", GalleryMissionViews.Task, 1280, 720)]
     [InlineData("mission-complete-1280x720", MissionCompleteGallery.Name, 1280, 720)]
+    [InlineData("child-dialog-1280x720", ChildDialogGallery.Name, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
     {
         Assert.True(display.Display is not null, display.Reason);
@@ -53,6 +54,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
             FallenLocation.Register(runtime);
             GalleryMissionViews.Register(runtime);
             MissionCompleteGallery.Register(runtime);
+            ChildDialogGallery.Register(runtime);
         };
         try
         {
@@ -98,11 +100,12 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         }
     }
 
-    /// <summary>A stored profile with a fixed name, so the HUD does not show a name drawn at random.</summary>
+    /// <summary>A stored profile with a fixed name, so the HUD does not show a name drawn at random, past the first-run dialog.</summary>
     private static void NameThePlayer(string dataFolder)
     {
         using var store = SqliteSettingsStore.Open(DataFolder.Resolve(dataFolder));
         store.SetString(PlayerInfo.Key, new AnimalData(PlayerName) { IsTamed = true }.ToJson());
+        store.SetInt(GenderAgeFirstRun.GenderAgeShowed, 1);
         store.Save();
     }
 
