@@ -97,4 +97,24 @@ public sealed class LocationAlliesTests : IDisposable
         Assert.Equal(1, _runtime.Assets.Load<GameCore.IntVariable>(AllyInfo.AllyCountPath)!.Value);
         Assert.DoesNotContain(_log.Messages(LogLevel.Error), e => e.Contains("Ally", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_tamed_partner_follows_the_fox_and_joins_the_fight_when_the_fox_bites_an_animal()
+    {
+        var partner = Family[0];
+        Fox.Transform.Position = partner.transform.Position + new Vector3(1.5f, 0f, 0f);
+        Steps(5);
+        Offer("Tame").GetComponent<Button>()!.onClick.Invoke();
+        Steps(3);
+        var partnerAnimal = partner.transform.SceneObject.GetComponent<Engine.Simulation.Npc.NpcController>()!;
+        Assert.Equal(Fox.Transform, partnerAnimal.FollowTarget);
+
+        var prey = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<Engine.Simulation.Npc.NpcController>()
+            .First(npc => !npc.IsDead && npc.GetComponent<IAlly>() is null);
+        prey.Transform.Position = Fox.Transform.Position + new Vector3(0f, 0f, 3f);
+        prey.GetComponent<GameCore.IDamagable>()!.GetDamage(new GameCore.DamageValues(1, Fox, prey.SceneObject));
+        Steps(2);
+
+        Assert.Equal(prey.Transform, partnerAnimal.CurrentTarget);
+    }
 }
