@@ -75,6 +75,11 @@ public static class LocationMissions
     public const string DuelType = "Duel";
     public const string DuelOpponentMark = "DuelEnemyStart";
 
+    /// <summary>The translation key of the reason a duel is lost.</summary>
+    public const string DuelLostKey = "DuelLost";
+
+    private const string DuelLostFallback = "You fainted in the fight.";
+
     /// <summary>Seconds of each half of the fade at the start of a race or a duel.</summary>
     public const float RaceFadeSeconds = 0.4f;
 
@@ -108,7 +113,7 @@ public static class LocationMissions
         offerWindow._onConfirmeMission.Add(system.StartMission, system, nameof(MissionsSystem.StartMission));
         var failWindow = MissionFailWindow.Build(windows);
         system._onTaskFailed.Add(task => MissionFailWindow.Show(failWindow, task), failWindow, nameof(MissionFaildPopup.OnTaskfailed));
-        var (fade, countdown) = AddRaceStart(root, windows);
+        var (fade, countdown, raceStart) = AddRaceStart(root, windows);
         site.Scene.Add(windows);
         var box = MissionTaskBox.Build(hud);
         system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
@@ -145,6 +150,11 @@ public static class LocationMissions
             if (data.Type == DuelType)
             {
                 AddDuelStart(missionObject, data, site, (fade, countdown, player));
+            }
+
+            if (missionObject.GetComponentInChildren<WaypointsTask>(includeInactive: true) is { } race)
+            {
+                LocationMissionRival.Add(root, site, race, raceStart);
             }
 
             var radius = MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius);
@@ -240,11 +250,15 @@ public static class LocationMissions
 
     internal static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
+    /// <summary>The text under a translation key in the current language, or <paramref name="fallback"/> when the table lacks it.</summary>
+    internal static string Translated(string key, string fallback) =>
+        LocalizationPackage.Current.TryTranslate(key, out var text) ? text : fallback;
+
     /// <summary>
     /// The start of a race: the fox is held while the screen fades to black and back and "3, 2, 1" counts down
-    /// above it, then it is let go. Returns the fade and the countdown, which duels share.
+    /// above it, then it is let go. Returns the fade and the countdown, which duels share, and the race's helper.
     /// </summary>
-    private static (FadeInOut Fade, OnTicksTimer Countdown) AddRaceStart(SceneObject root, SceneObject windows)
+    private static (FadeInOut Fade, OnTicksTimer Countdown, WaypointStartTaskHelper Start) AddRaceStart(SceneObject root, SceneObject windows)
     {
         var black = UIFactory.Backdrop(windows, "RaceFade", 0f);
         black.RaycastTarget = false;
@@ -257,8 +271,8 @@ public static class LocationMissions
         var timer = root.AddComponent<OnTicksTimer>();
         timer._onStartTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
         timer._onTickTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
-        root.AddComponent<WaypointStartTaskHelper>(h => (h._fadeInOut, h._timer) = (fade, timer));
-        return (fade, timer);
+        var start = root.AddComponent<WaypointStartTaskHelper>(h => (h._fadeInOut, h._timer) = (fade, timer));
+        return (fade, timer, start);
     }
 
     /// <summary>
@@ -282,6 +296,18 @@ public static class LocationMissions
             (h._fadeInOut, h._timer, h._player, h._enemy) = (start.Fade, start.Countdown, start.Player, opponent);
             h._enemyStartPoint = site.World.Places.Has(DuelOpponentMark) ? site.World.Places.Find(DuelOpponentMark) : null;
         });
+
+        // The fox fainting while the fight runs loses the duel.
+        if (mission.GetComponentInChildren<KillTask>(includeInactive: true) is { } fight)
+        {
+            site.Player.GetComponent<PlyaerHealth>()?._onDead.Add(_ =>
+            {
+                if (fight.SceneObject.ActiveSelf)
+                {
+                    fight.FailTask(Translated(DuelLostKey, DuelLostFallback));
+                }
+            }, fight, nameof(KillTask.FailTask));
+        }
     }
 
     /// <summary>The seconds left before the race, shown while there are any.</summary>
@@ -343,7 +369,7 @@ public static class LocationMissions
         var panel = UIFactory.Panel(canvas, "Prompt").SceneObject;
         UIFactory.Anchor(panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector4(0f, 0f, 0f, 120f), new Vector2(460f, 48f));
         var key = InputBindings.Current[InputBindings.Interact].Keys.FirstOrDefault().ToString();
-        var text = LocalizationPackage.Current.TryTranslate(PromptKey, out var translated) ? translated : PromptFallback;
+        var text = Translated(PromptKey, PromptFallback);
         var label = UIFactory.Text(panel, "Text", text.Replace("{key}", key, StringComparison.Ordinal), 22f, TextAlignment.Center);
         UIFactory.Fill(label.SceneObject);
         panel.SetActive(false);

@@ -313,6 +313,76 @@ public sealed class MissionPlayTests : IDisposable
         Assert.Equal(1, _store.GetInt("Mission801", 0));
     }
 
+    /// <summary>
+    /// A race lost to the rival (the fox stays at the start) and a duel lost by fainting: the failure window
+    /// tells why, "OnMissionFailed" goes out, nothing is stored, and the same marker offers the mission again.
+    /// </summary>
+    [Theory]
+    [InlineData("Race", "ForestRace", "MissionRace/RaceStart", 701, "The rival reached the last gate first.")]
+    [InlineData("Duel", "BoarDuel", "MissionDuel/DuelArena", 801, "You fainted in the fight.")]
+    public void A_lost_mission_shows_why_stores_nothing_and_is_offered_again(string type, string name, string place, int id, string reason)
+    {
+        var mission = Mission(type, name);
+        var running = TakeAndReach(type, name, place);
+        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 3.5f);
+        var life = Fox.SceneObject.GetComponent<PlyaerHealth>()!;
+        if (type == "Race")
+        {
+            Seconds(90f);
+        }
+        else
+        {
+            life.Kill();
+        }
+
+        var popup = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionFaildPopup>(includeInactive: true)!;
+        Seconds(0.5f);
+        Assert.Equal(1f, popup.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(reason, popup._reasonFailed!.Text);
+        Assert.Equal((name, type), (Assert.Single(Sent("OnMissionFailed")).Values["Name"], Sent("OnMissionFailed")[0].Values["Type"]));
+        Assert.Empty(Sent("OnMissionSuccess"));
+        Assert.Equal(0, _store.GetInt($"Mission{id}", 0));
+        Assert.False(((Component)running).SceneObject.ActiveSelf);
+        Assert.Contains(mission.Transform.Find(LocationMissionMarker.Name)!, Asset<TransformRuntimeSet>(LocationMissions.MarkersPath).items);
+
+        Press(Key.Enter);
+        Seconds(0.5f);
+        Assert.Equal(0f, popup.Transform.LocalScale.X, 0.01f);
+        life.Respawn();
+        TakeAndReach(type, name, place);
+        Assert.Equal(2, Sent("OnMissionStarted").Count);
+    }
+
+    [Fact]
+    public void The_race_rival_waits_at_its_mark_through_the_countdown_then_runs_the_gates_and_leaves_with_the_race()
+    {
+        var run = (WaypointsTask)TakeAndReach("Race", "ForestRace", "MissionRace/RaceStart");
+        var rival = Missions.Transform.Find(LocationMissionRival.Name)!.SceneObject.GetComponent<NpcController>()!;
+        var mark = Missions.Transform.Find(LocationMissionRival.MarkName)!.Position;
+        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        Assert.True(rival.SceneObject.ActiveInHierarchy);
+        Assert.InRange(Vector3.Distance(rival.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 0.5f);
+        Seconds(2.5f);
+        Assert.InRange(Vector3.Distance(rival.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 0.5f);
+
+        // After "GO" it heads for the first gate, slower than the fox runs.
+        var gate = run.WaypointsHolder!.GetChild(0).Position;
+        var before = Vector3.Distance(rival.Transform.Position, gate);
+        Seconds(3f);
+        var covered = before - Vector3.Distance(rival.Transform.Position, gate);
+        Assert.InRange(covered, 3f * 2.2f, 3f * 6.5f);
+
+        // Winning the race sends the rival away.
+        foreach (var waypoint in run.WaypointsHolder!.Children.ToArray())
+        {
+            WalkTo(waypoint.Position);
+        }
+
+        Assert.Equal(1, _store.GetInt("Mission701", 0));
+        Assert.False(rival.SceneObject.ActiveInHierarchy);
+        Assert.Empty(Sent("OnMissionFailed"));
+    }
+
     [Fact]
     public void Taming_waits_for_an_ally_to_join_the_roster_while_the_task_runs()
     {
