@@ -73,6 +73,9 @@ public static class LocationMissions
 
     /// <summary>The type of the missions whose kill task is a staged duel, and the place its opponent starts from.</summary>
     public const string DuelType = "Duel";
+
+    /// <summary>The type of the missions that lead through the maze.</summary>
+    public const string MazeType = "Maze";
     public const string DuelOpponentMark = "DuelEnemyStart";
 
     /// <summary>The translation key of the reason a duel is lost.</summary>
@@ -117,7 +120,7 @@ public static class LocationMissions
         site.Scene.Add(windows);
         var box = MissionTaskBox.Build(hud);
         system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
-        var rewardKinds = AddPayout(system, windows, box);
+        var (rewardKinds, resolver) = AddPayout(system, windows, box);
 
         var player = DataAsset.Create<TransformVariable>("MissionPlayer");
         player.Value = site.Player.Transform;
@@ -161,6 +164,8 @@ public static class LocationMissions
             AddMarker(mission, radius, new MarkerWiring(prompt, markers, running, offerWindow));
         }
 
+        var maze = parents.TryGetValue(MazeType, out var mazeParent) ? mazeParent.SceneObject.GetComponentsInChildren<AMission>(includeInactive: true) : [];
+        LocationMissionMaze.Add(root, site, maze, resolver, rewardKinds);
         site.Scene.Add(root);
         return system;
     }
@@ -321,9 +326,9 @@ public static class LocationMissions
     /// The payout of a won mission: the mission-complete window opens with the rewards (doubled for a rewarded
     /// advert) and its collect button pays them through the reward chain, coins and stat refills flying to the
     /// HUD and experience counted down in the running-task box, which shrinks away once that is done (or at
-    /// once when the mission fails). Returns the reward kinds by name.
+    /// once when the mission fails). Returns the reward kinds by name and the resolver that pays them.
     /// </summary>
-    private static IReadOnlyDictionary<string, IRewardType> AddPayout(MissionsSystem system, SceneObject windows, TaskViewProgressor box)
+    private static (IReadOnlyDictionary<string, IRewardType> Kinds, RewardResolver Resolver) AddPayout(MissionsSystem system, SceneObject windows, TaskViewProgressor box)
     {
         var (kinds, resolver) = LocationRewards.Build(windows, box._progressHolder);
         var complete = MissionCompleteWindow.Build(windows, resolver, noAds: null);
@@ -340,7 +345,7 @@ public static class LocationMissions
         var experience = Runtime.Current.Assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!;
         countDown.onComplete.Add(() => experience.AddExperience(0), experience, nameof(ExperienceController.AddExperience));
         system._onMissionFailed.Add(_ => boxAnimation.CloseAnimation(), boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
-        return kinds;
+        return (kinds, resolver);
     }
 
     /// <summary>The mission's rewards over the world's reward kinds; a kind the world lacks is left out (logged).</summary>

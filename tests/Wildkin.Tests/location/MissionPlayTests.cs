@@ -384,6 +384,34 @@ public sealed class MissionPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_maze_chest_shows_once_the_maze_is_won_pays_once_and_stays_taken_after_a_restart()
+    {
+        var chest = Missions.Transform.Find(LocationMissionMaze.ChestName)!.SceneObject;
+        var maze = Mission(LocationMissions.MazeType, "MazeHeart");
+        Assert.False(chest.ActiveSelf, "the chest waits for the maze to be won");
+        TakeMissionAt(maze);
+        WalkTo(_runtime.Scenes.Find("World/Places/MazeCenter/" + LocationMissionMaze.CenterPlace)!.Transform.Position);
+        Assert.Equal(1, _store.GetInt("Mission901", 0));
+        Assert.False(maze.SceneObject.ActiveSelf, "a won maze puts its missions away");
+        Assert.True(chest.ActiveSelf);
+
+        var coins = Asset<IntVariable>(LocationAssets.CoinsPath);
+        var before = coins.Value;
+        WalkTo(chest.Transform.Position);
+        WalkTo(chest.Transform.Position + new Vector3(0f, 0f, 3f));
+        WalkTo(chest.Transform.Position);
+        Seconds(8f);
+        Assert.Equal(before + LocationMissionMaze.ChestCoins, coins.Value);
+        Assert.False(chest.ActiveSelf);
+
+        _runtime.Dispose();
+        _runtime = Start();
+        Assert.False(Missions.Transform.Find(LocationMissionMaze.ChestName)!.SceneObject.ActiveSelf);
+        Assert.False(Mission(LocationMissions.MazeType, "MazeHeart").SceneObject.ActiveSelf);
+        Assert.Equal(before + LocationMissionMaze.ChestCoins, Asset<IntVariable>(LocationAssets.CoinsPath).Value);
+    }
+
+    [Fact]
     public void Taming_waits_for_an_ally_to_join_the_roster_while_the_task_runs()
     {
         var roster = Asset<AllyInfo>(AllyInfo.Path);
