@@ -74,6 +74,9 @@ public static class LocationMissions
     /// <summary>The type of the missions whose kill task is a staged duel, and the place its opponent starts from.</summary>
     public const string DuelType = "Duel";
 
+    /// <summary>The type of the toilet errand, whose search shows on the HUD and whose win plays the outhouse scene.</summary>
+    public const string ToiletType = "Toilet";
+
     /// <summary>The type of the missions that lead through the maze.</summary>
     public const string MazeType = "Maze";
     public const string DuelOpponentMark = "DuelEnemyStart";
@@ -153,6 +156,11 @@ public static class LocationMissions
             if (data.Type == DuelType)
             {
                 AddDuelStart(missionObject, data, site, (fade, countdown, player));
+            }
+
+            if (data.Type == ToiletType)
+            {
+                LocationMissionToilet.Add(root, site, hud, mission, player);
             }
 
             if (missionObject.GetComponentInChildren<WaypointsTask>(includeInactive: true) is { } race)

@@ -411,6 +411,69 @@ public sealed class MissionPlayTests : IDisposable
         Assert.Equal(before + LocationMissionMaze.ChestCoins, Asset<IntVariable>(LocationAssets.CoinsPath).Value);
     }
 
+    private SceneObject[] Rolls(SequentialMission errand) => [.. ((Component)errand.Tasks[0]).Transform.Children.Select(c => c.SceneObject)];
+
+    private int RollsShown => _runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find(LocationMissionToilet.StripName)!.Children.Count(c => c.SceneObject.ActiveSelf);
+
+    [Fact]
+    public void A_found_roll_stays_found_after_a_restart_and_counts_when_the_errand_is_taken_again()
+    {
+        var errand = Mission(LocationMissions.ToiletType, "ToiletErrand");
+        TakeMissionAt(errand);
+        var strip = _runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find(LocationMissionToilet.StripName)!.SceneObject;
+        Assert.True(strip.ActiveSelf);
+        Assert.Equal(0, RollsShown);
+        var first = Rolls(errand)[0].Transform.Position;
+        WalkTo(first);
+        Assert.Equal((1, 1), (RollsShown, _store.GetInt("ToiletRool10011", 0)));
+
+        _runtime.Dispose();
+        _runtime = Start();
+        errand = Mission(LocationMissions.ToiletType, "ToiletErrand");
+        TakeMissionAt(errand);
+        var rolls = Rolls(errand);
+        Assert.Equal([false, true, true], rolls.Select(r => r.ActiveSelf));
+        Assert.Equal(("1/3", 1), (errand.Tasks[0].Progress.Text, RollsShown));
+        WalkTo(first);
+        Assert.Equal("1/3", errand.Tasks[0].Progress.Text);
+        WalkTo(rolls[1].Transform.Position);
+        WalkTo(rolls[2].Transform.Position);
+        Assert.True(((Component)errand.Tasks[1]).SceneObject.ActiveSelf);
+        Assert.False(_runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find(LocationMissionToilet.StripName)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_won_errands_dupe_runs_to_the_held_fox_then_into_the_toilet_and_the_fox_is_let_go()
+    {
+        var errand = Mission(LocationMissions.ToiletType, "ToiletErrand");
+        TakeMissionAt(errand);
+        foreach (var roll in Rolls(errand))
+        {
+            WalkTo(roll.Transform.Position);
+        }
+
+        var scene = Missions.GetComponent<ToiletMissionController>()!;
+        var dupe = Missions.Transform.Find(LocationMissionToilet.DupeName)!;
+        var toilet = Missions.Transform.Find(LocationMissionToilet.ToiletName)!;
+        var door = toilet.Find(LocationMissionToilet.DoorName)!;
+        var fox = Fox.SceneObject.GetComponent<AnimalController>()!;
+        var stages = new List<(string Stage, float Distance, bool Held)>();
+        scene.OnMoveCompleteToPlayer.Add(() => stages.Add(("fox", Vector3.Distance(dupe.Position, Fox.Position), fox.LockMovement)));
+        scene.OnMoveCompleteToToilet.Add(() => stages.Add(("toilet", Vector3.Distance(dupe.Position, toilet.Position), fox.LockMovement)));
+        WalkTo(_runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform.Position);
+        Assert.True(fox.LockMovement, "the fox is held while the dupe runs");
+        Seconds(1f);
+        Assert.NotEqual(Quaternion.Identity, door.LocalRotation);
+
+        Seconds(40f);
+        Assert.Equal(["fox", "toilet"], stages.Select(s => s.Stage));
+        Assert.InRange(stages[0].Distance, 0f, 3f);
+        Assert.InRange(stages[1].Distance, 0f, 0.6f);
+        Assert.True(stages[1].Held);
+        Assert.False(fox.LockMovement);
+        Assert.Equal(Quaternion.Identity, door.LocalRotation);
+    }
+
     [Fact]
     public void Taming_waits_for_an_ally_to_join_the_roster_while_the_task_runs()
     {
