@@ -382,9 +382,12 @@ public static class LocationMissions
         var panel = UIFactory.Panel(canvas, "Prompt").SceneObject;
         UIFactory.Anchor(panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector4(0f, 0f, 0f, 120f), new Vector2(460f, 48f));
         var key = InputBindings.Current[InputBindings.Interact].Keys.FirstOrDefault().ToString();
-        var text = Translated(PromptKey, PromptFallback);
-        var label = UIFactory.Text(panel, "Text", text.Replace("{key}", key, StringComparison.Ordinal), 22f, TextAlignment.Center);
+        var label = UIFactory.Text(panel, "Text", string.Empty, 22f, TextAlignment.Center);
         UIFactory.Fill(label.SceneObject);
+
+        // Translated each time the prompt shows and when the language changes while it shows.
+        var localize = panel.AddComponent<LocalizeText>(l => l.Id = PromptKey);
+        localize._onLocalized.Add(_ => label.Text = Translated(PromptKey, PromptFallback).Replace("{key}", key, StringComparison.Ordinal), label, nameof(Label.Text));
         panel.SetActive(false);
         scene.Add(canvas);
         return panel;

@@ -475,6 +475,25 @@ public sealed class MissionPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_marker_prompt_follows_a_language_switch_while_it_shows()
+    {
+        var language = LocalizationPackage.Current.CurrentLanguage;
+        try
+        {
+            WalkTo(Mission("Race", "ForestRace").Transform.Position);
+            var text = Prompt.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!;
+            var key = InputBindings.Current[InputBindings.Interact].Keys[0].ToString();
+            Assert.Equal($"Press <b>{key}</b> to look at the mission", text.Text);
+            LocalizationPackage.Current.SetLanguage("German");
+            Assert.Equal($"Drück <b>{key}</b>, um die Mission anzusehen", text.Text);
+        }
+        finally
+        {
+            LocalizationPackage.Current.SetLanguage(language);
+        }
+    }
+
+    [Fact]
     public void Taming_waits_for_an_ally_to_join_the_roster_while_the_task_runs()
     {
         var roster = Asset<AllyInfo>(AllyInfo.Path);
