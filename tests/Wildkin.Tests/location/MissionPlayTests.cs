@@ -475,7 +475,7 @@ public sealed class MissionPlayTests : IDisposable
     }
 
     [Fact]
-    public void The_marker_prompt_follows_a_language_switch_while_it_shows()
+    public void The_marker_prompt_and_the_failure_title_follow_a_language_switch()
     {
         var language = LocalizationPackage.Current.CurrentLanguage;
         try
@@ -484,8 +484,12 @@ public sealed class MissionPlayTests : IDisposable
             var text = Prompt.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!;
             var key = InputBindings.Current[InputBindings.Interact].Keys[0].ToString();
             Assert.Equal($"Press <b>{key}</b> to look at the mission", text.Text);
+            var title = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionFaildPopup>(includeInactive: true)!
+                .Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;
+            Assert.Equal("Mission failed", title.Text);
             LocalizationPackage.Current.SetLanguage("German");
             Assert.Equal($"Drück <b>{key}</b>, um die Mission anzusehen", text.Text);
+            Assert.Equal("Mission gescheitert", title.Text);
         }
         finally
         {
