@@ -14,7 +14,7 @@ namespace Wildkin.Scenes;
 /// until the mission starts it, and wires the world's events to them: a reach task is a glowing target with a
 /// trigger at its place; a kill task counts the herd's animals of its species; a collect task hears its loot
 /// kind's pick-ups; a fill-stat or upgrade task watches the player's stat; a tame task ends when an ally joins
-/// the roster; a count task lays one find at each of its places; a waypoints task runs over the race's waypoints.
+/// the roster; a count task lays one roll at each of its places; a waypoints task runs over the race's waypoints.
 /// </summary>
 public sealed class LocationMissionTasks
 {
@@ -46,7 +46,7 @@ public sealed class LocationMissionTasks
             MissionTaskKind.TameAlly => TameAlly(item),
             MissionTaskKind.Upgrade => Upgrade(item, data),
             MissionTaskKind.Waypoints => Race(item),
-            MissionTaskKind.Count => Count(item, data),
+            MissionTaskKind.Count => Count(mission, item, data),
             _ => item.AddComponent<EmptyTask>(),
         };
         task._icon = LocationMissions.Sprite(IconOf(data));
@@ -160,35 +160,70 @@ public sealed class LocationMissionTasks
         return task;
     }
 
-    /// <summary>One find at each place of the task, shown while the task runs; walking onto one is a step.</summary>
-    private CountTask Count(SceneObject item, MissionTaskData data)
+    /// <summary>
+    /// One roll at each place of the task (a <see cref="CollectableToiletRoll"/>, stored as found), shown while the
+    /// task runs; walking onto one collects it, a step. The rolls found in an unfinished earlier run count again at
+    /// the start and stay away; a won mission uses its rolls up, so a replay finds them afresh.
+    /// </summary>
+    private CountTask Count(SceneObject mission, SceneObject item, MissionTaskData data)
     {
         var targets = DataAsset.Create<TransformRuntimeSet>(item.Name + "Finds");
         var task = item.AddComponent<CountTask>(t => (t._count, t._targets) = (data.Count, targets));
-        var finds = new List<SceneObject>(data.Places.Count);
+        var rolls = new List<CollectableToiletRoll>(data.Places.Count);
+        var firstId = RollIds(mission);
         foreach (var placeName in data.Places)
         {
             var find = new SceneObject(placeName, item.Transform);
             find.Transform.Position = _site.World.Places.Find(placeName)!.Position;
-            LocationMissionMarker.PlayerTrigger(find, 1.5f, _ =>
+            var roll = find.AddComponent<CollectableToiletRoll>(r => r._id = firstId + rolls.Count);
+            roll.OnCollect.Add(() =>
             {
-                find.SetActive(false);
                 targets.Remove(find.Transform);
                 task.ForwardProgress();
             }, task, nameof(CountTask.ForwardProgress));
+            LocationMissionMarker.PlayerTrigger(find, 1.5f, _ => roll.Collect(), roll, nameof(CollectableToiletRoll.Collect));
             LocationMissionMarker.Find(find);
-            finds.Add(find);
+            rolls.Add(roll);
         }
 
-        // Each start lays the finds out afresh, so a replayed mission can be found again (the arrow leads to them).
-        task._onTaskStarted.Add(_ => finds.ForEach(f => LayOut(f, targets)), task, nameof(CountTask.StartTask));
+        task._onTaskStarted.Add(_ => LayOut(task, rolls, targets), task, nameof(CountTask.StartTask));
+        if (mission.GetComponent<AMission>() is { } owner)
+        {
+            owner._onMissionSuccess.Add(_ => rolls.ForEach(r => Runtime.Current.Settings.DeleteKey(r.Key)), owner, nameof(AMission.OnMissionSuccess));
+        }
+
         return task;
     }
 
-    private static void LayOut(SceneObject find, TransformRuntimeSet targets)
+    /// <summary>The first roll id of a mission: its number times ten, so the ids of missions never meet.</summary>
+    private static int RollIds(SceneObject mission) =>
+        int.TryParse(mission.GetComponent<AMission>()?._id, System.Globalization.CultureInfo.InvariantCulture, out var id) ? (id * 10) + 1 : 1;
+
+    /// <summary>
+    /// Lays out the rolls not found yet and counts the found ones. When all were found the last is laid out again,
+    /// so the task still ends by a find of its own and not in the middle of starting.
+    /// </summary>
+    private static void LayOut(CountTask task, List<CollectableToiletRoll> rolls, TransformRuntimeSet targets)
     {
-        find.SetActive(true);
-        targets.Add(find.Transform);
+        var settings = Runtime.Current.Settings;
+        if (rolls.TrueForAll(r => settings.GetInt(r.Key, 0) == 1))
+        {
+            settings.DeleteKey(rolls[^1].Key);
+        }
+
+        foreach (var roll in rolls)
+        {
+            if (settings.GetInt(roll.Key, 0) == 1)
+            {
+                roll.SceneObject.SetActive(false);
+                task.ForwardProgress();
+            }
+            else
+            {
+                roll.SceneObject.SetActive(true);
+                targets.Add(roll.Transform);
+            }
+        }
     }
 
     /// <summary>The living animals of a species among the wild ones.</summary>

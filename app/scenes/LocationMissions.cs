@@ -73,7 +73,18 @@ public static class LocationMissions
 
     /// <summary>The type of the missions whose kill task is a staged duel, and the place its opponent starts from.</summary>
     public const string DuelType = "Duel";
+
+    /// <summary>The type of the toilet errand, whose search shows on the HUD and whose win plays the outhouse scene.</summary>
+    public const string ToiletType = "Toilet";
+
+    /// <summary>The type of the missions that lead through the maze.</summary>
+    public const string MazeType = "Maze";
     public const string DuelOpponentMark = "DuelEnemyStart";
+
+    /// <summary>The translation key of the reason a duel is lost.</summary>
+    public const string DuelLostKey = "DuelLost";
+
+    private const string DuelLostFallback = "You fainted in the fight.";
 
     /// <summary>Seconds of each half of the fade at the start of a race or a duel.</summary>
     public const float RaceFadeSeconds = 0.4f;
@@ -108,11 +119,11 @@ public static class LocationMissions
         offerWindow._onConfirmeMission.Add(system.StartMission, system, nameof(MissionsSystem.StartMission));
         var failWindow = MissionFailWindow.Build(windows);
         system._onTaskFailed.Add(task => MissionFailWindow.Show(failWindow, task), failWindow, nameof(MissionFaildPopup.OnTaskfailed));
-        var (fade, countdown) = AddRaceStart(root, windows);
+        var (fade, countdown, raceStart) = AddRaceStart(root, windows);
         site.Scene.Add(windows);
         var box = MissionTaskBox.Build(hud);
         system._onTaskStarted.Add(task => MissionTaskBox.Show(box, task), box, nameof(TaskViewProgressor.StartTask));
-        var rewardKinds = AddPayout(system, windows, box);
+        var (rewardKinds, resolver) = AddPayout(system, windows, box);
 
         var player = DataAsset.Create<TransformVariable>("MissionPlayer");
         player.Value = site.Player.Transform;
@@ -147,10 +158,22 @@ public static class LocationMissions
                 AddDuelStart(missionObject, data, site, (fade, countdown, player));
             }
 
+            if (data.Type == ToiletType)
+            {
+                LocationMissionToilet.Add(root, site, hud, mission, player);
+            }
+
+            if (missionObject.GetComponentInChildren<WaypointsTask>(includeInactive: true) is { } race)
+            {
+                LocationMissionRival.Add(root, site, race, raceStart);
+            }
+
             var radius = MathF.Max(1.5f, site.World.Layout.Places.First(p => p.Name == data.Place).Radius);
             AddMarker(mission, radius, new MarkerWiring(prompt, markers, running, offerWindow));
         }
 
+        var maze = parents.TryGetValue(MazeType, out var mazeParent) ? mazeParent.SceneObject.GetComponentsInChildren<AMission>(includeInactive: true) : [];
+        LocationMissionMaze.Add(root, site, maze, resolver, rewardKinds);
         site.Scene.Add(root);
         return system;
     }
@@ -240,11 +263,15 @@ public static class LocationMissions
 
     internal static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
+    /// <summary>The text under a translation key in the current language, or <paramref name="fallback"/> when the table lacks it.</summary>
+    internal static string Translated(string key, string fallback) =>
+        LocalizationPackage.Current.TryTranslate(key, out var text) ? text : fallback;
+
     /// <summary>
     /// The start of a race: the fox is held while the screen fades to black and back and "3, 2, 1" counts down
-    /// above it, then it is let go. Returns the fade and the countdown, which duels share.
+    /// above it, then it is let go. Returns the fade and the countdown, which duels share, and the race's helper.
     /// </summary>
-    private static (FadeInOut Fade, OnTicksTimer Countdown) AddRaceStart(SceneObject root, SceneObject windows)
+    private static (FadeInOut Fade, OnTicksTimer Countdown, WaypointStartTaskHelper Start) AddRaceStart(SceneObject root, SceneObject windows)
     {
         var black = UIFactory.Backdrop(windows, "RaceFade", 0f);
         black.RaycastTarget = false;
@@ -257,8 +284,8 @@ public static class LocationMissions
         var timer = root.AddComponent<OnTicksTimer>();
         timer._onStartTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
         timer._onTickTimer.Add(seconds => ShowCount(count, seconds), count, nameof(Label.Text));
-        root.AddComponent<WaypointStartTaskHelper>(h => (h._fadeInOut, h._timer) = (fade, timer));
-        return (fade, timer);
+        var start = root.AddComponent<WaypointStartTaskHelper>(h => (h._fadeInOut, h._timer) = (fade, timer));
+        return (fade, timer, start);
     }
 
     /// <summary>
@@ -282,6 +309,18 @@ public static class LocationMissions
             (h._fadeInOut, h._timer, h._player, h._enemy) = (start.Fade, start.Countdown, start.Player, opponent);
             h._enemyStartPoint = site.World.Places.Has(DuelOpponentMark) ? site.World.Places.Find(DuelOpponentMark) : null;
         });
+
+        // The fox fainting while the fight runs loses the duel.
+        if (mission.GetComponentInChildren<KillTask>(includeInactive: true) is { } fight)
+        {
+            site.Player.GetComponent<PlyaerHealth>()?._onDead.Add(_ =>
+            {
+                if (fight.SceneObject.ActiveSelf)
+                {
+                    fight.FailTask(Translated(DuelLostKey, DuelLostFallback));
+                }
+            }, fight, nameof(KillTask.FailTask));
+        }
     }
 
     /// <summary>The seconds left before the race, shown while there are any.</summary>
@@ -295,9 +334,9 @@ public static class LocationMissions
     /// The payout of a won mission: the mission-complete window opens with the rewards (doubled for a rewarded
     /// advert) and its collect button pays them through the reward chain, coins and stat refills flying to the
     /// HUD and experience counted down in the running-task box, which shrinks away once that is done (or at
-    /// once when the mission fails). Returns the reward kinds by name.
+    /// once when the mission fails). Returns the reward kinds by name and the resolver that pays them.
     /// </summary>
-    private static IReadOnlyDictionary<string, IRewardType> AddPayout(MissionsSystem system, SceneObject windows, TaskViewProgressor box)
+    private static (IReadOnlyDictionary<string, IRewardType> Kinds, RewardResolver Resolver) AddPayout(MissionsSystem system, SceneObject windows, TaskViewProgressor box)
     {
         var (kinds, resolver) = LocationRewards.Build(windows, box._progressHolder);
         var complete = MissionCompleteWindow.Build(windows, resolver, noAds: null);
@@ -314,7 +353,7 @@ public static class LocationMissions
         var experience = Runtime.Current.Assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!;
         countDown.onComplete.Add(() => experience.AddExperience(0), experience, nameof(ExperienceController.AddExperience));
         system._onMissionFailed.Add(_ => boxAnimation.CloseAnimation(), boxAnimation, nameof(MissionMiniBoxTweenAimation.CloseAnimation));
-        return kinds;
+        return (kinds, resolver);
     }
 
     /// <summary>The mission's rewards over the world's reward kinds; a kind the world lacks is left out (logged).</summary>
@@ -343,9 +382,12 @@ public static class LocationMissions
         var panel = UIFactory.Panel(canvas, "Prompt").SceneObject;
         UIFactory.Anchor(panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector4(0f, 0f, 0f, 120f), new Vector2(460f, 48f));
         var key = InputBindings.Current[InputBindings.Interact].Keys.FirstOrDefault().ToString();
-        var text = LocalizationPackage.Current.TryTranslate(PromptKey, out var translated) ? translated : PromptFallback;
-        var label = UIFactory.Text(panel, "Text", text.Replace("{key}", key, StringComparison.Ordinal), 22f, TextAlignment.Center);
+        var label = UIFactory.Text(panel, "Text", string.Empty, 22f, TextAlignment.Center);
         UIFactory.Fill(label.SceneObject);
+
+        // Translated each time the prompt shows and when the language changes while it shows.
+        var localize = panel.AddComponent<LocalizeText>(l => l.Id = PromptKey);
+        localize._onLocalized.Add(_ => label.Text = Translated(PromptKey, PromptFallback).Replace("{key}", key, StringComparison.Ordinal), label, nameof(Label.Text));
         panel.SetActive(false);
         scene.Add(canvas);
         return panel;

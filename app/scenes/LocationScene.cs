@@ -62,6 +62,7 @@ public static class LocationScene
             var starving = new DamageValues(StarvingDamage, null, fox);
             c.OnStatEmpty(() => life.GetDamage(starving));
         });
+        fox.AddComponent<AnimalStatsController>(a => a._eneragyStatConsumer = fox.GetComponent<StatConsumer>());
         fox.AddComponent<AnimalEnergyStatUpgadeSpeed>(s =>
         {
             s._energyStat = LocationPlayer.Stat(StatTable.Energy);

@@ -16,6 +16,9 @@ public static class MissionFailWindow
 {
     public const string Name = "MissionFailWindow";
 
+    /// <summary>The translation key of the window's title, translated whenever the window shows.</summary>
+    public const string TitleKey = "MissionFailed";
+
     private static readonly Color FailColor = new(0.86f, 0.3f, 0.28f);
 
     public static MissionFaildPopup Build(SceneObject canvas)
@@ -28,7 +31,9 @@ public static class MissionFailWindow
             ok.AddComponent<ReactiveSoundButton>().OnClick(() => animation.Close());
         });
         var window = animation.SceneObject;
-        window.Transform.Find("Title")!.SceneObject.GetComponent<Label>()!.Color = FailColor;
+        var title = window.Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;
+        title.Color = FailColor;
+        window.AddComponent<LocalizeText>(l => l.Id = TitleKey)._onLocalized.Add(text => title.Text = text, title, nameof(Label.Text));
         var reason = window.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!;
         MissionOfferWindow.PressWhileOpen(animation, [(Key.Enter, animation.Close), (Key.Escape, animation.Close)]);
         return window.AddComponent<MissionFaildPopup>(p => p._reasonFailed = reason);

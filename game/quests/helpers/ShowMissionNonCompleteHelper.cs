@@ -5,7 +5,7 @@ namespace QuestEngine;
 
 /// <summary>
 /// Takes the place that offers a mission out of the mission-marker set once the mission is over: at the
-/// scene's start when it was won before, and whenever it completes.
+/// scene's start when it was won before, and whenever it completes won.
 /// </summary>
 public class ShowMissionNonCompleteHelper : Component
 {
@@ -26,8 +26,14 @@ public class ShowMissionNonCompleteHelper : Component
         }
     }
 
+    /// <summary>A mission that ends without being won (lost, or left) can be taken again, so its place stays listed.</summary>
     private void OnMissionComplete(IMission mission)
     {
+        if (mission is AMission { Completed: false })
+        {
+            return;
+        }
+
         mission.OnMissionCompleteAction -= OnMissionComplete;
         _missionTriggersSet?.Remove(Transform);
     }

@@ -110,13 +110,17 @@ public sealed class StageHelperTests : QuestWorld
     }
 
     [Fact]
-    public void A_mission_marker_leaves_the_set_when_its_mission_completes()
+    public void A_mission_marker_leaves_the_set_when_its_mission_completes_won_and_stays_while_it_ends_unwon()
     {
         var (markers, marker) = Marker("Berries", "5");
         Step();
+        var mission = marker.SceneObject.GetComponentInParent<AMission>()!;
 
-        marker.SceneObject.GetComponentInParent<AMission>()!.CompleteMision();
+        mission.OnMissionFailed();
+        mission.CompleteMision();
+        Assert.True(markers.Contains(marker));
 
+        mission.SuccessMission();
         Assert.False(markers.Contains(marker));
     }
 

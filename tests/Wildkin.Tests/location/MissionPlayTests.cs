@@ -313,6 +313,190 @@ public sealed class MissionPlayTests : IDisposable
         Assert.Equal(1, _store.GetInt("Mission801", 0));
     }
 
+    /// <summary>
+    /// A race lost to the rival (the fox stays at the start) and a duel lost by fainting: the failure window
+    /// tells why, "OnMissionFailed" goes out, nothing is stored, and the same marker offers the mission again.
+    /// </summary>
+    [Theory]
+    [InlineData("Race", "ForestRace", "MissionRace/RaceStart", 701, "The rival reached the last gate first.")]
+    [InlineData("Duel", "BoarDuel", "MissionDuel/DuelArena", 801, "You fainted in the fight.")]
+    public void A_lost_mission_shows_why_stores_nothing_and_is_offered_again(string type, string name, string place, int id, string reason)
+    {
+        var mission = Mission(type, name);
+        var running = TakeAndReach(type, name, place);
+        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 3.5f);
+        var life = Fox.SceneObject.GetComponent<PlyaerHealth>()!;
+        if (type == "Race")
+        {
+            Seconds(90f);
+        }
+        else
+        {
+            life.Kill();
+        }
+
+        var popup = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionFaildPopup>(includeInactive: true)!;
+        Seconds(0.5f);
+        Assert.Equal(1f, popup.Transform.LocalScale.X, 0.01f);
+        Assert.Equal(reason, popup._reasonFailed!.Text);
+        Assert.Equal((name, type), (Assert.Single(Sent("OnMissionFailed")).Values["Name"], Sent("OnMissionFailed")[0].Values["Type"]));
+        Assert.Empty(Sent("OnMissionSuccess"));
+        Assert.Equal(0, _store.GetInt($"Mission{id}", 0));
+        Assert.False(((Component)running).SceneObject.ActiveSelf);
+        Assert.Contains(mission.Transform.Find(LocationMissionMarker.Name)!, Asset<TransformRuntimeSet>(LocationMissions.MarkersPath).items);
+
+        Press(Key.Enter);
+        Seconds(0.5f);
+        Assert.Equal(0f, popup.Transform.LocalScale.X, 0.01f);
+        life.Respawn();
+        TakeAndReach(type, name, place);
+        Assert.Equal(2, Sent("OnMissionStarted").Count);
+    }
+
+    [Fact]
+    public void The_race_rival_waits_at_its_mark_through_the_countdown_then_runs_the_gates_and_leaves_with_the_race()
+    {
+        var run = (WaypointsTask)TakeAndReach("Race", "ForestRace", "MissionRace/RaceStart");
+        var rival = Missions.Transform.Find(LocationMissionRival.Name)!.SceneObject.GetComponent<NpcController>()!;
+        var mark = Missions.Transform.Find(LocationMissionRival.MarkName)!.Position;
+        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        Assert.True(rival.SceneObject.ActiveInHierarchy);
+        Assert.InRange(Vector3.Distance(rival.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 0.5f);
+        Seconds(2.5f);
+        Assert.InRange(Vector3.Distance(rival.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 0.5f);
+
+        // After "GO" it heads for the first gate, slower than the fox runs.
+        var gate = run.WaypointsHolder!.GetChild(0).Position;
+        var before = Vector3.Distance(rival.Transform.Position, gate);
+        Seconds(3f);
+        var covered = before - Vector3.Distance(rival.Transform.Position, gate);
+        Assert.InRange(covered, 3f * 2.2f, 3f * 6.5f);
+
+        // Winning the race sends the rival away.
+        foreach (var waypoint in run.WaypointsHolder!.Children.ToArray())
+        {
+            WalkTo(waypoint.Position);
+        }
+
+        Assert.Equal(1, _store.GetInt("Mission701", 0));
+        Assert.False(rival.SceneObject.ActiveInHierarchy);
+        Assert.Empty(Sent("OnMissionFailed"));
+    }
+
+    [Fact]
+    public void The_maze_chest_shows_once_the_maze_is_won_pays_once_and_stays_taken_after_a_restart()
+    {
+        var chest = Missions.Transform.Find(LocationMissionMaze.ChestName)!.SceneObject;
+        var maze = Mission(LocationMissions.MazeType, "MazeHeart");
+        Assert.False(chest.ActiveSelf, "the chest waits for the maze to be won");
+        TakeMissionAt(maze);
+        WalkTo(_runtime.Scenes.Find("World/Places/MazeCenter/" + LocationMissionMaze.CenterPlace)!.Transform.Position);
+        Assert.Equal(1, _store.GetInt("Mission901", 0));
+        Assert.False(maze.SceneObject.ActiveSelf, "a won maze puts its missions away");
+        Assert.True(chest.ActiveSelf);
+
+        var coins = Asset<IntVariable>(LocationAssets.CoinsPath);
+        var before = coins.Value;
+        WalkTo(chest.Transform.Position);
+        WalkTo(chest.Transform.Position + new Vector3(0f, 0f, 3f));
+        WalkTo(chest.Transform.Position);
+        Seconds(8f);
+        Assert.Equal(before + LocationMissionMaze.ChestCoins, coins.Value);
+        Assert.False(chest.ActiveSelf);
+
+        _runtime.Dispose();
+        _runtime = Start();
+        Assert.False(Missions.Transform.Find(LocationMissionMaze.ChestName)!.SceneObject.ActiveSelf);
+        Assert.False(Mission(LocationMissions.MazeType, "MazeHeart").SceneObject.ActiveSelf);
+        Assert.Equal(before + LocationMissionMaze.ChestCoins, Asset<IntVariable>(LocationAssets.CoinsPath).Value);
+    }
+
+    private SceneObject[] Rolls(SequentialMission errand) => [.. ((Component)errand.Tasks[0]).Transform.Children.Select(c => c.SceneObject)];
+
+    private int RollsShown => _runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find(LocationMissionToilet.StripName)!.Children.Count(c => c.SceneObject.ActiveSelf);
+
+    [Fact]
+    public void A_found_roll_stays_found_after_a_restart_and_counts_when_the_errand_is_taken_again()
+    {
+        var errand = Mission(LocationMissions.ToiletType, "ToiletErrand");
+        TakeMissionAt(errand);
+        var strip = _runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find(LocationMissionToilet.StripName)!.SceneObject;
+        Assert.True(strip.ActiveSelf);
+        Assert.Equal(0, RollsShown);
+        var first = Rolls(errand)[0].Transform.Position;
+        WalkTo(first);
+        Assert.Equal((1, 1), (RollsShown, _store.GetInt("ToiletRool10011", 0)));
+
+        _runtime.Dispose();
+        _runtime = Start();
+        errand = Mission(LocationMissions.ToiletType, "ToiletErrand");
+        TakeMissionAt(errand);
+        var rolls = Rolls(errand);
+        Assert.Equal([false, true, true], rolls.Select(r => r.ActiveSelf));
+        Assert.Equal(("1/3", 1), (errand.Tasks[0].Progress.Text, RollsShown));
+        WalkTo(first);
+        Assert.Equal("1/3", errand.Tasks[0].Progress.Text);
+        WalkTo(rolls[1].Transform.Position);
+        WalkTo(rolls[2].Transform.Position);
+        Assert.True(((Component)errand.Tasks[1]).SceneObject.ActiveSelf);
+        Assert.False(_runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find(LocationMissionToilet.StripName)!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_won_errands_dupe_runs_to_the_held_fox_then_into_the_toilet_and_the_fox_is_let_go()
+    {
+        var errand = Mission(LocationMissions.ToiletType, "ToiletErrand");
+        TakeMissionAt(errand);
+        foreach (var roll in Rolls(errand))
+        {
+            WalkTo(roll.Transform.Position);
+        }
+
+        var scene = Missions.GetComponent<ToiletMissionController>()!;
+        var dupe = Missions.Transform.Find(LocationMissionToilet.DupeName)!;
+        var toilet = Missions.Transform.Find(LocationMissionToilet.ToiletName)!;
+        var door = toilet.Find(LocationMissionToilet.DoorName)!;
+        var fox = Fox.SceneObject.GetComponent<AnimalController>()!;
+        var stages = new List<(string Stage, float Distance, bool Held)>();
+        scene.OnMoveCompleteToPlayer.Add(() => stages.Add(("fox", Vector3.Distance(dupe.Position, Fox.Position), fox.LockMovement)));
+        scene.OnMoveCompleteToToilet.Add(() => stages.Add(("toilet", Vector3.Distance(dupe.Position, toilet.Position), fox.LockMovement)));
+        WalkTo(_runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform.Position);
+        Assert.True(fox.LockMovement, "the fox is held while the dupe runs");
+        Seconds(1f);
+        Assert.NotEqual(Quaternion.Identity, door.LocalRotation);
+
+        Seconds(40f);
+        Assert.Equal(["fox", "toilet"], stages.Select(s => s.Stage));
+        Assert.InRange(stages[0].Distance, 0f, 3f);
+        Assert.InRange(stages[1].Distance, 0f, 0.6f);
+        Assert.True(stages[1].Held);
+        Assert.False(fox.LockMovement);
+        Assert.Equal(Quaternion.Identity, door.LocalRotation);
+    }
+
+    [Fact]
+    public void The_marker_prompt_and_the_failure_title_follow_a_language_switch()
+    {
+        var language = LocalizationPackage.Current.CurrentLanguage;
+        try
+        {
+            WalkTo(Mission("Race", "ForestRace").Transform.Position);
+            var text = Prompt.Transform.Find("Text")!.SceneObject.GetComponent<Label>()!;
+            var key = InputBindings.Current[InputBindings.Interact].Keys[0].ToString();
+            Assert.Equal($"Press <b>{key}</b> to look at the mission", text.Text);
+            var title = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionFaildPopup>(includeInactive: true)!
+                .Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;
+            Assert.Equal("Mission failed", title.Text);
+            LocalizationPackage.Current.SetLanguage("German");
+            Assert.Equal($"Drück <b>{key}</b>, um die Mission anzusehen", text.Text);
+            Assert.Equal("Mission gescheitert", title.Text);
+        }
+        finally
+        {
+            LocalizationPackage.Current.SetLanguage(language);
+        }
+    }
+
     [Fact]
     public void Taming_waits_for_an_ally_to_join_the_roster_while_the_task_runs()
     {

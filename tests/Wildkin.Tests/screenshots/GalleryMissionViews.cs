@@ -7,17 +7,25 @@ namespace Wildkin.Tests;
 
 /// <summary>
 /// Views for the screenshot references only: the gallery with its sample mission offered (the offer window
-/// open) or accepted (the running-task box open), the opening finished so one frame shows the screen at rest.
+/// open), accepted (the running-task box open) or failed (the failure window open), the opening finished so
+/// one frame shows the screen at rest.
 /// </summary>
 internal static class GalleryMissionViews
 {
     public const string Offer = "GalleryMissionOffer";
     public const string Task = "GalleryMissionTask";
+    public const string Failed = "GalleryMissionFailed";
 
     public static void Register(Engine.Loop.Runtime runtime)
     {
         runtime.Scenes.Register(Offer, scene => Build(scene, controls => controls.OfferMission()));
         runtime.Scenes.Register(Task, scene => Build(scene, controls => controls.StartMission(controls.Mission)));
+        runtime.Scenes.Register(Failed, scene => Build(scene, controls =>
+        {
+            controls.StartMission(controls.Mission);
+            controls.Task!.FailTask(GalleryMissionControls.FailReason);
+            controls.Failure!.GetComponent<PopupAnimationTween>()!._seq?.Kill(complete: true);
+        }));
     }
 
     private static void Build(Scene scene, Action<GalleryMissionControls> show)

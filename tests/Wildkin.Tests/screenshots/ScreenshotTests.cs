@@ -38,6 +38,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("location-death-1280x720", FallenLocation.Name, 1280, 720)]
     [InlineData("mission-offer-1280x720", GalleryMissionViews.Offer, 1280, 720)]
     [InlineData("mission-taskbox-1280x720", GalleryMissionViews.Task, 1280, 720)]
+    [InlineData("mission-failed-1280x720", GalleryMissionViews.Failed, 1280, 720)]
     [InlineData("mission-complete-1280x720", MissionCompleteGallery.Name, 1280, 720)]
     [InlineData("child-dialog-1280x720", ChildDialogGallery.Name, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
