@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using GameCore;
 using GameCore.UI;
 using QuestEngine;
 
@@ -14,6 +15,9 @@ namespace Wildkin.Scenes;
 public static class MissionTaskBox
 {
     public const string Name = "MissionTaskBox";
+
+    /// <summary>The translation key of the heading over the task.</summary>
+    public const string CaptionKey = "mission.currentTask";
 
     /// <summary>Below the coin counter and the language button under it (76 from the top, 38 high), with the HUD's margin.</summary>
     private const float Top = 124f;
@@ -34,8 +38,10 @@ public static class MissionTaskBox
         var texts = UIFactory.Node(box, "Texts");
         UIFactory.Column(texts, 3f, alignment: TextAlignment.Left);
         UIFactory.Prefer(texts, height: 76f, flexibleWidth: 1f, minWidth: 0f);
-        var caption = UIFactory.Text(texts, "Caption", "<b>Current task</b>", 14f, TextAlignment.Left, UIFactory.AccentColor);
+        var caption = UIFactory.Text(texts, "Caption", string.Empty, 14f, TextAlignment.Left, UIFactory.AccentColor);
+        caption.Bold = true;
         UIFactory.Prefer(caption.SceneObject, height: 18f);
+        caption.SceneObject.AddComponent<LocalizeText>(l => l.Id = CaptionKey)._onLocalized.Add(t => caption.Text = t, caption, nameof(Label.Text));
         var text = UIFactory.Text(texts, "Description", string.Empty, 19f);
         text.Bold = true;
         text.WordWrap = false;

@@ -490,6 +490,9 @@ public sealed class MissionPlayTests : IDisposable
             LocalizationPackage.Current.SetLanguage("German");
             Assert.Equal($"Drück <b>{key}</b>, um die Mission anzusehen", text.Text);
             Assert.Equal("Mission gescheitert", title.Text);
+            var box = _runtime.Scenes.FindComponent<TaskViewProgressor>(includeInactive: true)!;
+            box.SceneObject.SetActive(true);
+            Assert.Equal("Aktuelle Aufgabe", box.Transform.Find("Texts/Caption")!.SceneObject.GetComponent<Label>()!.Text);
         }
         finally
         {
