@@ -3,10 +3,12 @@ using System.Collections;
 namespace Engine.Core;
 
 /// <summary>
-/// The ordered children of a transform, or the roots of a scene. Every member remembers its slot in the
-/// backing array, so removing one leaves a gap instead of searching and shifting; gaps at either end are
-/// trimmed at once, and inner gaps are closed in one pass when a position is next asked for or the array
-/// runs full. Adding, removing and moving to either end cost amortized O(1) and keep the order exact.
+/// The ordered children of a transform, or the roots of a scene. The members sit in a ring whose size is a
+/// power of two, and each remembers its running slot number (wrapping like any int), so removing one
+/// leaves a gap instead of searching and shifting; gaps at either end are trimmed at once, and inner gaps
+/// are closed in one pass when a position is next asked for or the ring runs full. A list that members
+/// leave at the front and join at the back (a pool's holder) slides round the ring and never packs.
+/// Adding, removing and moving to either end cost amortized O(1) and keep the order exact.
 /// </summary>
 public sealed class SiblingList : IReadOnlyList<Transform>
 {
@@ -14,6 +16,9 @@ public sealed class SiblingList : IReadOnlyList<Transform>
     internal static readonly SiblingList Empty = new();
 
     private Transform?[] _slots = [];
+    private int _mask = -1;
+
+    // Running slot numbers: the first member's and one past the last's; _end - _first never exceeds the ring.
     private int _first;
     private int _end;
     private int _count;
@@ -30,7 +35,7 @@ public sealed class SiblingList : IReadOnlyList<Transform>
             }
 
             CloseGaps();
-            return _slots[_first + index]!;
+            return _slots[(_first + index) & _mask]!;
         }
     }
 
@@ -40,7 +45,8 @@ public sealed class SiblingList : IReadOnlyList<Transform>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    internal bool Contains(Transform member) => (uint)member.SiblingSlot < (uint)_end && _slots[member.SiblingSlot] == member;
+    internal bool Contains(Transform member) =>
+        (uint)(member.SiblingSlot - _first) < (uint)(_end - _first) && _slots[member.SiblingSlot & _mask] == member;
 
     /// <summary>The member's position in the order, or -1 when it is not in this list.</summary>
     internal int IndexOf(Transform member)
@@ -56,7 +62,7 @@ public sealed class SiblingList : IReadOnlyList<Transform>
 
     internal void Add(Transform member)
     {
-        if (_end == _slots.Length)
+        if (_end - _first == _slots.Length)
         {
             MakeRoom();
         }
@@ -75,7 +81,12 @@ public sealed class SiblingList : IReadOnlyList<Transform>
             return;
         }
 
-        if (index == 0 && _first > 0)
+        if (_end - _first == _slots.Length)
+        {
+            MakeRoom();
+        }
+
+        if (index == 0)
         {
             Place(member, --_first);
             _count++;
@@ -83,15 +94,10 @@ public sealed class SiblingList : IReadOnlyList<Transform>
         }
 
         CloseGaps();
-        if (_end == _slots.Length)
-        {
-            MakeRoom();
-        }
-
         var at = _first + index;
-        for (var slot = _end; slot > at; slot--)
+        for (var slot = _end; slot != at; slot--)
         {
-            Place(_slots[slot - 1]!, slot);
+            Place(_slots[(slot - 1) & _mask]!, slot);
         }
 
         _end++;
@@ -106,7 +112,7 @@ public sealed class SiblingList : IReadOnlyList<Transform>
             return;
         }
 
-        _slots[member.SiblingSlot] = null;
+        _slots[member.SiblingSlot & _mask] = null;
         member.SiblingSlot = -1;
         if (--_count == 0)
         {
@@ -114,12 +120,12 @@ public sealed class SiblingList : IReadOnlyList<Transform>
             return;
         }
 
-        while (_slots[_first] is null)
+        while (_slots[_first & _mask] is null)
         {
             _first++;
         }
 
-        while (_slots[_end - 1] is null)
+        while (_slots[(_end - 1) & _mask] is null)
         {
             _end--;
         }
@@ -127,7 +133,7 @@ public sealed class SiblingList : IReadOnlyList<Transform>
 
     private void Place(Transform member, int slot)
     {
-        _slots[slot] = member;
+        _slots[slot & _mask] = member;
         member.SiblingSlot = slot;
     }
 
@@ -139,32 +145,37 @@ public sealed class SiblingList : IReadOnlyList<Transform>
         }
     }
 
-    /// <summary>Packs the members at the front, or into a twice larger array when at most a quarter is free.</summary>
+    /// <summary>Packs the members toward the first, or into a twice larger ring when at most a quarter is free.</summary>
     private void MakeRoom()
     {
         var free = _slots.Length - _count;
         Pack(free > 0 && free >= _slots.Length / 4 ? _slots : new Transform?[Math.Max(4, _slots.Length * 2)]);
     }
 
+    /// <summary>Moves the members, in order, to consecutive slots from the first one; reading runs ahead of writing, so packing in place is safe.</summary>
     private void Pack(Transform?[] into)
     {
-        var next = 0;
-        for (var slot = _first; slot < _end; slot++)
+        var intoMask = into.Length - 1;
+        var next = _first;
+        for (var slot = _first; slot != _end; slot++)
         {
-            if (_slots[slot] is { } member)
+            if (_slots[slot & _mask] is { } member)
             {
-                into[next] = member;
+                into[next & intoMask] = member;
                 member.SiblingSlot = next++;
             }
         }
 
         if (into == _slots)
         {
-            Array.Clear(into, next, _end - next);
+            for (var slot = next; slot != _end; slot++)
+            {
+                into[slot & intoMask] = null;
+            }
         }
 
         _slots = into;
-        _first = 0;
+        _mask = intoMask;
         _end = next;
     }
 

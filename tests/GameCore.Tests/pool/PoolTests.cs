@@ -202,6 +202,58 @@ public class PoolTests
         Assert.Equal(["Coin spawn", "Coin despawn"], heard);
     }
 
+    /// <summary>
+    /// Takes under a parent that has other children and returns in a mixed order, many times round, so
+    /// the holder's list slides on and the parent's list gains and loses members at the back and in the
+    /// middle. The order is read only between batches, as a game would, and must match a plain list each time.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void SiblingOrderStaysExactThroughMixedTakesAndReturnsUnderAParent(int seed)
+    {
+        using var pool = new PoolFixture(("Coin", 12));
+        pool.World.Step();
+        var random = new Random(seed);
+        var parent = pool.World.Runtime.Spawn(new SceneObject("World")).Transform;
+        List<Transform> underParent = [.. Enumerable.Range(0, 5).Select(i => new SceneObject($"Sibling{i}", parent).Transform)];
+        var holder = pool.Holder("Coin");
+        List<Transform> inHolder = [.. holder.Children];
+        var taken = new List<SpawnedObject>();
+        var mostOut = 0;
+
+        for (var batch = 0; batch < 120; batch++)
+        {
+            for (var i = random.Next(1, 8); i > 0; i--)
+            {
+                var coin = pool.Variable.Pop("Coin", parent)!;
+                inHolder.Remove(coin.Transform);
+                underParent.Add(coin.Transform);
+                taken.Add(coin);
+            }
+
+            mostOut = Math.Max(mostOut, taken.Count);
+            for (var i = random.Next(taken.Count + 1); i > 0; i--)
+            {
+                var coin = taken[random.Next(taken.Count)];
+                taken.Remove(coin);
+                coin.PushToPool();
+                underParent.Remove(coin.Transform);
+                inHolder.Add(coin.Transform);
+            }
+
+            foreach (var (list, model) in new[] { (parent, underParent), (holder, inHolder) })
+            {
+                Assert.Equal(model, list.Children);
+                Assert.Equal(Enumerable.Range(0, model.Count), model.Select(t => t.SiblingIndex));
+            }
+        }
+
+        // New instances only when none waited.
+        Assert.Equal(Math.Max(12, mostOut), pool.Instances);
+    }
+
     [Fact]
     public void VariableFollowsTheSetterAndDoesNothingWithoutAPool()
     {
