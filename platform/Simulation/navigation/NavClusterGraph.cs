@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Simulation.Navigation;
 
 /// <summary>
@@ -187,6 +189,7 @@ internal sealed class NavClusterGraph
     /// Rebuilds what is stale, spending about <paramref name="budget"/> units of work (a unit is a cell or a
     /// component visited; a cluster is rebuilt whole, so the budget may run a little short); true once current.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Refresh(ref int budget)
     {
         while (_staleClusterCount > 0)
@@ -306,6 +309,7 @@ internal sealed class NavClusterGraph
     }
 
     /// <summary>Recomputes the steps and the components of one cluster; returns the work done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int BuildComponents(int cluster)
     {
         var width = _surface.Width;
@@ -401,6 +405,7 @@ internal sealed class NavClusterGraph
     /// Places the cluster's gates on the open stretches of its four sides, then searches from each gate for
     /// the cheapest ways to the others; returns the work done.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int BuildGates(int cluster)
     {
         var first = cluster << GateShift;
@@ -462,6 +467,7 @@ internal sealed class NavClusterGraph
     /// Makes sure the cluster's gates know their ways to each other: one search per gate, giving its tree
     /// and an edge to every other gate it reaches. Done on first need after the gates moved; returns the work done.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int EnsureTrees(int cluster)
     {
         if (!_treesStale[cluster])
@@ -572,6 +578,7 @@ internal sealed class NavClusterGraph
     }
 
     /// <summary>Links the components of a cluster to those of its four side neighbours that their cells step into.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int BuildLinks(int cluster)
     {
         var width = _surface.Width;
@@ -623,6 +630,7 @@ internal sealed class NavClusterGraph
     }
 
     /// <summary>Labels the connected regions over the components and their links; returns the work done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Relabel()
     {
         var work = _componentCount.Length;

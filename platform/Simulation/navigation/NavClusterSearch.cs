@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Simulation.Navigation;
 
@@ -59,6 +60,7 @@ internal sealed class NavClusterSearch
     }
 
     /// <summary>Takes in the steps (those staying inside the cluster) and the cell costs of the cluster at (x0, z0).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Load(byte[] steps, int x0, int z0)
     {
         var width = _surface.Width;
@@ -98,6 +100,7 @@ internal sealed class NavClusterSearch
     /// <paramref name="tree"/> (per local cell: 0 for none, else the step toward the source plus one).
     /// Returns the cells expanded.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Run(int source, bool backward, Span<byte> tree)
     {
         _stamp = NavStamp.Next(_stamp, _visit);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Simulation.Navigation;
 
 /// <summary>A binary min-heap of node ids by key, for the path searches; a node may sit in it more than once.</summary>
@@ -17,6 +19,7 @@ internal sealed class NavHeap
 
     public void Clear() => Count = 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Push(int node, float key)
     {
         if (Count == _nodes.Length)
@@ -43,6 +46,7 @@ internal sealed class NavHeap
         _keys[i] = key;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Pop()
     {
         var top = _nodes[0];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Simulation.Navigation;
 
@@ -289,6 +290,7 @@ internal sealed class NavPathSearch
     }
 
     /// <summary>A* over the gates, from the start to the goal; then the cells of the plan are filled in.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Plan(ref int budget)
     {
         var closed = _nodeStamp + 1;
@@ -322,6 +324,7 @@ internal sealed class NavPathSearch
     }
 
     /// <summary>Offers the plan every gate (or the goal) a node leads to; returns the work done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int ExpandNode(int node)
     {
         var here = _nodeG[node];
@@ -382,6 +385,7 @@ internal sealed class NavPathSearch
         return work + 1 + edges.Length;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Offer(int node, int from, float cost)
     {
         var open = _nodeStamp;
@@ -399,6 +403,7 @@ internal sealed class NavPathSearch
     private int LocalOf(int cell) => _graph.LocalOf(cell);
 
     /// <summary>Turns the plan (start, gates, goal) into its cells; returns the work done.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Refine()
     {
         _plan.Clear();
@@ -492,6 +497,7 @@ internal sealed class NavPathSearch
     }
 
     /// <summary>A* over the cells (eight neighbours, no cutting past blocked corners), giving up after the limit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool SearchCells(ref int budget)
     {
         var g = _g;
@@ -591,6 +597,7 @@ internal sealed class NavPathSearch
     // ---------------------------------------------------------------- straightening
 
     /// <summary>The cells from the start to where the cell search ended, from its parents.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TraceCells(int end)
     {
         _cellPath.Clear();
@@ -638,6 +645,7 @@ internal sealed class NavPathSearch
     /// straight line would cost more than the cells it cuts short (with a cell's worth of slack at the
     /// path's ends, which lie off the cell centres).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Straighten(ref int budget)
     {
         var width = _surface.Width;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Logging;
 using Engine.Physics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Simulation.Navigation;
 
@@ -204,6 +205,7 @@ public sealed class NavSurface
     // ---------------------------------------------------------------- nearest point
 
     /// <summary>The surface point (of the mask's areas) nearest to <paramref name="position"/>, within <paramref name="maxDistance"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool NearestPoint(Vector3 position, float maxDistance, int areaMask, out NavHit hit)
     {
         hit = default;
@@ -289,6 +291,7 @@ public sealed class NavSurface
     /// Whether every cell the segment crosses is passable; a crossing exactly through a cell corner needs
     /// both side cells passable. <paramref name="reached"/> is where the walk stopped.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached) =>
         Visible(ax, az, bx, bz, mask, out reached, out _);
 

@@ -7,6 +7,12 @@ namespace Engine.Simulation.Navigation;
 /// <summary>Makes a navigation surface from a heightfield, the water level and static obstacles.</summary>
 public static class NavSurfaceBuilder
 {
+    // Searches the warm-up makes: enough calls for the run-time to move the search code to its optimised tier.
+    private const int WarmUpRuns = 2;
+
+    // How far apart the warm-up's ends lie, in clusters: far enough for the coarse plan to be used.
+    private const int WarmUpClusters = 6;
+
     public static NavSurface Build(Heightfield ground, NavBuildSettings settings, IReadOnlyList<Collider> obstacles)
     {
         var cell = settings.CellSize > 0f ? settings.CellSize : 1f;
@@ -52,7 +58,30 @@ public static class NavSurfaceBuilder
         // The coarse graph agents search by default is built with the surface (while the world loads),
         // so the first searches do not spend their frames on it.
         surface.PrepareGraph(NavAreas.AllAreas);
+        WarmUp(surface);
         return surface;
+    }
+
+    /// <summary>
+    /// Runs a few searches across several clusters while the world loads: the search code is then compiled
+    /// before play, so the first paths agents ask for do not spend their frames on it.
+    /// </summary>
+    private static void WarmUp(NavSurface surface)
+    {
+        var span = WarmUpClusters * NavClusterGraph.Size * surface.CellSize;
+        var middle = surface.CellCenter(surface.Width / 2, surface.Depth / 2);
+        if (!surface.NearestPoint(middle - new Vector3(span / 2f, 0f, 0f), span, NavAreas.AllAreas, out var from)
+            || !surface.NearestPoint(middle + new Vector3(span / 2f, 0f, 0f), span, NavAreas.AllAreas, out var to))
+        {
+            return;
+        }
+
+        var path = new NavPath();
+        for (var run = 0; run < WarmUpRuns; run++)
+        {
+            surface.FindPath(from.Position, to.Position, NavAreas.AllAreas, path);
+            surface.FindPath(to.Position, from.Position, NavAreas.AllAreas, path);
+        }
     }
 
     /// <summary>Takes the cells an obstacle (widened by the agent radius) stands on off the surface.</summary>
