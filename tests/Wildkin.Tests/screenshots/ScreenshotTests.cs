@@ -36,11 +36,11 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
     [InlineData("location-hud-1280x720", LocationScene.Name, 1280, 720)]
     [InlineData("location-hud-800x600", LocationScene.Name, 800, 600)]
     [InlineData("location-death-1280x720", FallenLocation.Name, 1280, 720)]
-    [InlineData("mission-offer-1280x720", GalleryMissionViews.Offer, 1280, 720)]
-    [InlineData("mission-taskbox-1280x720", GalleryMissionViews.Task, 1280, 720)]
-    [InlineData("mission-failed-1280x720", GalleryMissionViews.Failed, 1280, 720)]
-    [InlineData("mission-complete-1280x720", MissionCompleteGallery.Name, 1280, 720)]
-    [InlineData("child-dialog-1280x720", ChildDialogGallery.Name, 1280, 720)]
+    [InlineData("mission-offer-1280x720", GalleryViews.Offer, 1280, 720)]
+    [InlineData("mission-taskbox-1280x720", GalleryViews.Task, 1280, 720)]
+    [InlineData("mission-failed-1280x720", GalleryViews.Failed, 1280, 720)]
+    [InlineData("mission-complete-1280x720", GalleryViews.MissionComplete, 1280, 720)]
+    [InlineData("child-dialog-1280x720", GalleryViews.ChildDialog, 1280, 720)]
     public void The_view_matches_its_reference(string name, string scene, int width, int height)
     {
         Assert.True(display.Display is not null, display.Reason);
@@ -53,9 +53,7 @@ public sealed class ScreenshotTests(ScreenshotDisplay display) : IClassFixture<S
         GameScenes.AddTestScenes = runtime =>
         {
             FallenLocation.Register(runtime);
-            GalleryMissionViews.Register(runtime);
-            MissionCompleteGallery.Register(runtime);
-            ChildDialogGallery.Register(runtime);
+            GalleryViews.Register(runtime);
         };
         try
         {

@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace QuestEngine.Tests.Screens;
 
-public sealed class SpecialMissionTests : PlayerWorld
+public sealed class MazeAndErrandMissionTests : PlayerWorld
 {
     [Fact]
     public void A_collected_roll_is_stored_and_stays_hidden_after_the_scene_is_built_again_while_other_rolls_show()
