@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 
@@ -178,6 +180,19 @@ public sealed class NavAgent : Component, IListMember
         }
 
         return surface.FindPath(Feet, target, AreaMask, path);
+    }
+
+    /// <summary>
+    /// Compiles the code that takes a searched path in. The first path an agent receives would otherwise
+    /// compile it in the middle of a frame's budget for paths.
+    /// </summary>
+    internal static void PrepareCode()
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var name in (ReadOnlySpan<string>)[nameof(ReceivePath), nameof(UpdateRemaining)])
+        {
+            RuntimeHelpers.PrepareMethod(typeof(NavAgent).GetMethod(name, Members)!.MethodHandle);
+        }
     }
 
     /// <summary>Takes the path searched for the current request (from where the agent stood when the search began).</summary>

@@ -10,7 +10,7 @@ namespace Engine.Simulation.Navigation;
 /// step into each other are linked, and the connected regions (which cells reach which) are labelled over
 /// the components, never over the cells;</item>
 /// <item>gates stand on its border where cells step into the neighbour (one gate per stretch of up to
-/// <see cref="GateSpacing"/> open border cells); once a search first needs them, every gate knows the
+/// <see cref="GateSpacing"/> open border cells); once a search first expands it, a gate knows the
 /// cheapest way inside the cluster to each gate it reaches, as a cost and as a tree of steps.</item>
 /// </list>
 /// When cells change, only the clusters round them are rebuilt. It also keeps, for every cell, which of the
@@ -31,6 +31,15 @@ internal sealed class NavClusterGraph
     private const int GateSpacing = 8;
 
     private const byte NoComponent = 255;
+
+    /// <summary>Work charged per cell a search inside a cluster expands (as much as a cell of the grid search).</summary>
+    public const int CellWork = 4;
+
+    /// <summary>
+    /// About the most filling in one gate's ways costs: loading its cluster, searching every cell of it and
+    /// checking sight to the other gates.
+    /// </summary>
+    public const int TreeWork = NavClusterSearch.Cells * (CellWork + 2);
 
     private readonly NavSurface _surface;
     private readonly int _mask;
@@ -56,7 +65,8 @@ internal sealed class NavClusterGraph
     private readonly int[] _clusterGateCount;
     private readonly byte[][] _trees;
     private readonly NavGateEdge[][] _gateEdges;
-    private readonly bool[] _treesStale;
+    private readonly bool[] _treeReady;
+    private int _loadedCluster = -1;
 
     // What is stale.
     private readonly bool[] _clusterStale;
@@ -97,7 +107,7 @@ internal sealed class NavClusterGraph
         Array.Fill(_trees, []);
         _gateEdges = new NavGateEdge[clusters][];
         Array.Fill(_gateEdges, []);
-        _treesStale = new bool[clusters];
+        _treeReady = new bool[clusters << GateShift];
         _clusterStale = new bool[clusters];
         _linksStale = new bool[clusters];
         _staleClusters = new int[clusters];
@@ -139,7 +149,7 @@ internal sealed class NavClusterGraph
     /// <summary>The gates of a cluster, as places on its border (gate id = cluster shifted by <see cref="GateShift"/>, plus place).</summary>
     public ReadOnlySpan<byte> GatesOf(int cluster) => _clusterGates[cluster].AsSpan(0, _clusterGateCount[cluster]);
 
-    /// <summary>The gates reachable from a gate inside its cluster, with what each costs (after <see cref="EnsureTrees"/>).</summary>
+    /// <summary>The gates reachable from a gate inside its cluster, with what each costs (after <see cref="EnsureTree"/>).</summary>
     public ReadOnlySpan<NavGateEdge> EdgesOf(int gate) =>
         _gateEdges[gate >> GateShift].AsSpan(_gateEdgeFirst[gate], _gateEdgeCount[gate]);
 
@@ -157,7 +167,7 @@ internal sealed class NavClusterGraph
         return _gateCell[gate] == (z * _surface.Width) + x ? gate : -1;
     }
 
-    /// <summary>A gate's tree (after <see cref="EnsureTrees"/>): per local cell of its cluster, the step toward the gate plus one (0: not reached).</summary>
+    /// <summary>A gate's tree (after <see cref="EnsureTree"/>): per local cell of its cluster, the step toward the gate plus one (0: not reached).</summary>
     public ReadOnlySpan<byte> TreeOf(int gate) =>
         _trees[gate >> GateShift].AsSpan(_gateTree[gate] * NavClusterSearch.Cells, NavClusterSearch.Cells);
 
@@ -447,7 +457,8 @@ internal sealed class NavClusterGraph
         }
 
         // Room for the gates' trees and edges is made now (with the gates, while the world loads or a few
-        // cells change), so the searches that fill them in later allocate nothing.
+        // cells change), so the searches that fill them in later allocate nothing. Gate i of the cluster
+        // keeps its tree and its edges (at most one to each other gate) in slot i.
         var count = _clusterGateCount[cluster];
         if (_trees[cluster].Length < count * NavClusterSearch.Cells)
         {
@@ -459,52 +470,70 @@ internal sealed class NavClusterGraph
             _gateEdges[cluster] = new NavGateEdge[count * count];
         }
 
-        _treesStale[cluster] = true;
-        return work;
-    }
-
-    /// <summary>
-    /// Makes sure the cluster's gates know their ways to each other: one search per gate, giving its tree
-    /// and an edge to every other gate it reaches. Done on first need after the gates moved; returns the work done.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int EnsureTrees(int cluster)
-    {
-        if (!_treesStale[cluster])
-        {
-            return 0;
-        }
-
-        _treesStale[cluster] = false;
-        var first = cluster << GateShift;
-        var count = _clusterGateCount[cluster];
-        var trees = _trees[cluster];
-        var edges = _gateEdges[cluster];
-        var edgeCount = 0;
-
-        var places = _clusterGates[cluster];
-        Bounds(cluster, out var x0, out var z0, out _, out _);
-        _search.Load(_steps, x0, z0);
-        var work = NavClusterSearch.Cells;
+        places = _clusterGates[cluster];
         for (var i = 0; i < count; i++)
         {
             var gate = first + places[i];
             _gateTree[gate] = i;
-            work += _search.Run(LocalOf(_gateCell[gate]), backward: false, trees.AsSpan(i * NavClusterSearch.Cells, NavClusterSearch.Cells));
-            _gateEdgeFirst[gate] = edgeCount;
-            for (var j = 0; j < count; j++)
-            {
-                var other = first + places[j];
-                var local = LocalOf(_gateCell[other]);
-                if (j != i && _search.Reached(local))
-                {
-                    edges[edgeCount++] = new NavGateEdge(other, Shortcut(_gateCell[gate], _gateCell[other], _search.CostAt(local)));
-                }
-            }
-
-            _gateEdgeCount[gate] = edgeCount - _gateEdgeFirst[gate];
+            _gateEdgeFirst[gate] = i * count;
+            _gateEdgeCount[gate] = 0;
+            _treeReady[gate] = false;
         }
 
+        if (_loadedCluster == cluster)
+        {
+            _loadedCluster = -1;
+        }
+
+        return work;
+    }
+
+    /// <summary>Whether a gate already knows its ways to the other gates of its cluster.</summary>
+    public bool TreeReady(int gate) => _treeReady[gate];
+
+    /// <summary>
+    /// Makes sure a gate knows its ways to the other gates of its cluster: one search from it, giving its tree
+    /// and an edge to every other gate it reaches. Done when a search first expands the gate after its
+    /// cluster's gates were placed, so only the gates searches pass through are filled in; returns the work done.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int EnsureTree(int gate)
+    {
+        if (_treeReady[gate])
+        {
+            return 0;
+        }
+
+        _treeReady[gate] = true;
+        var cluster = gate >> GateShift;
+        var work = 0;
+        if (_loadedCluster != cluster)
+        {
+            // The gates of one cluster are often expanded one after another: the cluster stays loaded.
+            Bounds(cluster, out var x0, out var z0, out _, out _);
+            _search.Load(_steps, x0, z0);
+            _loadedCluster = cluster;
+            work += NavClusterSearch.Cells;
+        }
+
+        var first = cluster << GateShift;
+        var count = _clusterGateCount[cluster];
+        var places = _clusterGates[cluster];
+        var edges = _gateEdges[cluster];
+        var cell = _gateCell[gate];
+        var edgeCount = _gateEdgeFirst[gate];
+        work += CellWork * _search.Run(LocalOf(cell), backward: false, _trees[cluster].AsSpan(_gateTree[gate] * NavClusterSearch.Cells, NavClusterSearch.Cells));
+        for (var j = 0; j < count; j++)
+        {
+            var other = first + places[j];
+            var local = LocalOf(_gateCell[other]);
+            if (other != gate && _search.Reached(local))
+            {
+                edges[edgeCount++] = new NavGateEdge(other, Shortcut(cell, _gateCell[other], _search.CostAt(local), ref work));
+            }
+        }
+
+        _gateEdgeCount[gate] = edgeCount - _gateEdgeFirst[gate];
         return work;
     }
 
@@ -512,9 +541,9 @@ internal sealed class NavClusterGraph
     /// The cost of going from one cell to another of its cluster: <paramref name="pathCost"/> (the cheapest way
     /// over the cells), or less when the two see each other over one kind of ground, the straight line's.
     /// Planning on straight-line costs prefers the ways that straighten best among the many of equal cost
-    /// over the cells.
+    /// over the cells. The cells the sight check walks are added to <paramref name="work"/>.
     /// </summary>
-    public float Shortcut(int from, int to, float pathCost)
+    public float Shortcut(int from, int to, float pathCost, ref int work)
     {
         var width = _surface.Width;
         var fz = from / width;
@@ -530,7 +559,13 @@ internal sealed class NavClusterGraph
         var a = _surface.CellCenter(fx, fz);
         var b = _surface.CellCenter(tx, tz);
         var straight = MathF.Sqrt(((tx - fx) * (tx - fx)) + ((tz - fz) * (tz - fz))) * _surface.CellSize * _surface.CellCost(from);
-        return straight < pathCost && _surface.Visible(a.X, a.Z, b.X, b.Z, _mask & area, out _) ? straight : pathCost;
+        if (straight >= pathCost)
+        {
+            return pathCost;
+        }
+
+        work += Math.Abs(tx - fx) + Math.Abs(tz - fz);
+        return _surface.Visible(a.X, a.Z, b.X, b.Z, _mask & area, out _) ? straight : pathCost;
     }
 
     /// <summary>A cell's index inside its cluster.</summary>

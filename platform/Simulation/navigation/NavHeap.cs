@@ -17,6 +17,9 @@ internal sealed class NavHeap
 
     public int Count { get; private set; }
 
+    /// <summary>The node with the least key (the next <see cref="Pop"/>); the heap must not be empty.</summary>
+    public int Top => _nodes[0];
+
     public void Clear() => Count = 0;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -28,7 +28,10 @@ internal sealed class NavPathSearch
     private const int NearLimit = 2000;
 
     /// <summary>Work charged per cell the grid search expands: over the whole grid a cell costs several units' time.</summary>
-    private const int CellSearchWork = 4;
+    private const int CellSearchWork = NavClusterGraph.CellWork;
+
+    /// <summary>The most searching the start's and the goal's clusters costs: loading and searching each whole.</summary>
+    private const int EndsWork = 2 * NavClusterSearch.Cells * (NavClusterGraph.CellWork + 1);
 
     private readonly NavSurface _surface;
     private readonly NavHeap _heap = new(1 << 16);
@@ -41,6 +44,7 @@ internal sealed class NavPathSearch
     private readonly int[] _offsets = new int[8];
     private readonly float[] _stepLengths = new float[8];
     private Stage _stage = Stage.Idle;
+    private int _sliceBudget;
     private NavPath _path = null!;
     private Vector3 _from;
     private Vector3 _to;
@@ -141,6 +145,7 @@ internal sealed class NavPathSearch
     public bool Advance(ref int budget)
     {
         var before = budget;
+        _sliceBudget = budget;
         try
         {
             return Run(ref budget);
@@ -179,6 +184,11 @@ internal sealed class NavPathSearch
                     ChooseSearch();
                     break;
                 case Stage.Ends:
+                    if (Defer(budget, EndsWork))
+                    {
+                        return false;
+                    }
+
                     SearchEnds(ref budget);
                     break;
                 case Stage.Plan:
@@ -228,6 +238,12 @@ internal sealed class NavPathSearch
         _graph = _surface.GraphFor(_mask);
         _stage = Stage.Refresh;
     }
+
+    /// <summary>
+    /// Whether a step of about <paramref name="cost"/> units should wait for the next slice: it would overrun
+    /// what is left of this one, and this slice has already done some work (so a query always moves on).
+    /// </summary>
+    private bool Defer(int budget, int cost) => budget < cost && budget < _sliceBudget;
 
     private int CellOf(Vector3 point) =>
         _surface.Index(Math.Clamp(_surface.CellX(point.X), 0, _surface.Width - 1), Math.Clamp(_surface.CellZ(point.Z), 0, _surface.Depth - 1));
@@ -286,7 +302,7 @@ internal sealed class NavPathSearch
         var z = cell / _surface.Width;
         var x = cell - (z * _surface.Width);
         search.Load(_graph.Steps, x & ~(NavClusterGraph.Size - 1), z & ~(NavClusterGraph.Size - 1));
-        return NavClusterSearch.Cells + search.Run(NavClusterSearch.Local(x, z), backward, tree);
+        return NavClusterSearch.Cells + (NavClusterGraph.CellWork * search.Run(NavClusterSearch.Local(x, z), backward, tree));
     }
 
     /// <summary>A* over the gates, from the start to the goal; then the cells of the plan are filled in.</summary>
@@ -296,12 +312,15 @@ internal sealed class NavPathSearch
         var closed = _nodeStamp + 1;
         while (_heap.Count > 0)
         {
-            if (budget <= 0)
+            // A gate expanded for the first time fills in its ways across its cluster first, which costs
+            // far more than expanding it: that waits for the next slice rather than overrun this one.
+            var node = _heap.Top;
+            if (budget <= 0 || (node < _startNode && _nodeVisit[node] != closed && !_graph.TreeReady(node) && Defer(budget, NavClusterGraph.TreeWork)))
             {
                 return false;
             }
 
-            var node = _heap.Pop();
+            _heap.Pop();
             if (_nodeVisit[node] == closed)
             {
                 continue;
@@ -328,28 +347,30 @@ internal sealed class NavPathSearch
     private int ExpandNode(int node)
     {
         var here = _nodeG[node];
+        var work = 1;
         if (node == _startNode)
         {
             foreach (var place in _graph.GatesOf(_startCluster))
             {
                 var gate = (_startCluster << NavClusterGraph.GateShift) + place;
                 var local = LocalOf(_graph.GateCell(gate));
+                work++;
                 if (_startSearch.Reached(local))
                 {
-                    Offer(gate, node, _graph.Shortcut(_startCell, _graph.GateCell(gate), _startSearch.CostAt(local)));
+                    Offer(gate, node, _graph.Shortcut(_startCell, _graph.GateCell(gate), _startSearch.CostAt(local), ref work));
                 }
             }
 
             var goalLocal = LocalOf(_goalCell);
             if (_startCluster == _goalCluster && _startSearch.Reached(goalLocal))
             {
-                Offer(_goalNode, node, _graph.Shortcut(_startCell, _goalCell, _startSearch.CostAt(goalLocal)));
+                Offer(_goalNode, node, _graph.Shortcut(_startCell, _goalCell, _startSearch.CostAt(goalLocal), ref work));
             }
 
-            return NavClusterGraph.GateShift;
+            return work;
         }
 
-        var work = _graph.EnsureTrees(node >> NavClusterGraph.GateShift);
+        work += _graph.EnsureTree(node);
         var edges = _graph.EdgesOf(node);
         foreach (var edge in edges)
         {
@@ -378,11 +399,11 @@ internal sealed class NavPathSearch
             var local = LocalOf(cell);
             if (_goalSearch.Reached(local))
             {
-                Offer(_goalNode, node, here + _graph.Shortcut(cell, _goalCell, _goalSearch.CostAt(local)));
+                Offer(_goalNode, node, here + _graph.Shortcut(cell, _goalCell, _goalSearch.CostAt(local), ref work));
             }
         }
 
-        return work + 1 + edges.Length;
+        return work + edges.Length;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -10,8 +10,9 @@ public static class NavSurfaceBuilder
     // Searches the warm-up makes: enough calls for the run-time to move the search code to its optimised tier.
     private const int WarmUpRuns = 2;
 
-    // How far apart the warm-up's ends lie, in clusters: far enough for the coarse plan to be used.
-    private const int WarmUpClusters = 6;
+    // How far apart the warm-up's ends lie, in clusters: far enough for the coarse plan to be used, and near
+    // enough for the plain cell search that short ways take first.
+    private static readonly int[] WarmUpClusters = [6, 2];
 
     public static NavSurface Build(Heightfield ground, NavBuildSettings settings, IReadOnlyList<Collider> obstacles)
     {
@@ -68,19 +69,27 @@ public static class NavSurfaceBuilder
     /// </summary>
     private static void WarmUp(NavSurface surface)
     {
-        var span = WarmUpClusters * NavClusterGraph.Size * surface.CellSize;
-        var middle = surface.CellCenter(surface.Width / 2, surface.Depth / 2);
-        if (!surface.NearestPoint(middle - new Vector3(span / 2f, 0f, 0f), span, NavAreas.AllAreas, out var from)
-            || !surface.NearestPoint(middle + new Vector3(span / 2f, 0f, 0f), span, NavAreas.AllAreas, out var to))
-        {
-            return;
-        }
-
         var path = new NavPath();
-        for (var run = 0; run < WarmUpRuns; run++)
+        var received = new NavPath();
+        var middle = surface.CellCenter(surface.Width / 2, surface.Depth / 2);
+        foreach (var clusters in WarmUpClusters)
         {
-            surface.FindPath(from.Position, to.Position, NavAreas.AllAreas, path);
-            surface.FindPath(to.Position, from.Position, NavAreas.AllAreas, path);
+            var span = clusters * NavClusterGraph.Size * surface.CellSize;
+            if (!surface.NearestPoint(middle - new Vector3(span / 2f, 0f, 0f), span, NavAreas.AllAreas, out var from)
+                || !surface.NearestPoint(middle + new Vector3(span / 2f, 0f, 0f), span, NavAreas.AllAreas, out var to))
+            {
+                continue;
+            }
+
+            for (var run = 0; run < WarmUpRuns; run++)
+            {
+                surface.FindPath(from.Position, to.Position, NavAreas.AllAreas, path);
+                surface.FindPath(to.Position, from.Position, NavAreas.AllAreas, path);
+
+                // What an agent does with a path it receives: copy it and look ahead along it.
+                received.CopyFrom(path);
+                surface.Raycast(from.Position, to.Position, NavAreas.AllAreas, out _);
+            }
         }
     }
 

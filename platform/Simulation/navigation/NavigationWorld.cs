@@ -23,6 +23,8 @@ public sealed class NavigationWorld : IFrameSystem
     private NavAgent? _searching;
     private int _searchingRequest;
 
+    static NavigationWorld() => NavAgent.PrepareCode();
+
     internal NavigationWorld(Runtime runtime)
     {
         runtime.AddSystem(FramePhase.AfterUpdate, SystemOrder.Navigation, this);

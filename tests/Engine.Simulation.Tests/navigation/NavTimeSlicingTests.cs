@@ -9,10 +9,19 @@ namespace Engine.Simulation.Tests.Navigation;
 public sealed class NavTimeSlicingTests : IDisposable
 {
     /// <summary>
-    /// The most a frame may spend beyond its budget: the largest piece of work done whole (a cluster's
-    /// gates searched, or a plan filled in with its cells).
+    /// The most a frame may spend beyond a budget smaller than the pieces of work done whole (a gate's ways
+    /// across its cluster filled in, a plan filled in with its cells): a slice always does one piece.
     /// </summary>
-    private const int Overshoot = 4_000;
+    private const int SmallBudgetOvershoot = 4_000;
+
+    /// <summary>
+    /// Beyond the default budget a frame overruns by at most a plan filled in with its cells (a few hundred
+    /// on these fields): the larger pieces that do not fit wait for the next frame.
+    /// </summary>
+    private const int DefaultBudgetOvershoot = 1_000;
+
+    private int _overshoot = DefaultBudgetOvershoot;
+    private int _mostWork;
 
     private readonly Runtime _runtime = SimulationSystems.Install(new Runtime());
     private readonly NavigationWorld _world = NavigationWorld.Current;
@@ -40,6 +49,7 @@ public sealed class NavTimeSlicingTests : IDisposable
     {
         _world.Surface = NavFixtures.Winding(192, 48, spacing: 24, gap: 6);
         _world.CellBudgetPerFrame = 300;
+        _overshoot = SmallBudgetOvershoot;
         var agent = Agent(West);
         Assert.True(agent.SetDestination(East));
         return agent;
@@ -56,7 +66,8 @@ public sealed class NavTimeSlicingTests : IDisposable
     private void Step()
     {
         _runtime.Step(0.02f);
-        Assert.InRange(_world.LastFramePathWork, 0, _world.CellBudgetPerFrame + Overshoot);
+        Assert.InRange(_world.LastFramePathWork, 0, _world.CellBudgetPerFrame + _overshoot);
+        _mostWork = Math.Max(_mostWork, _world.LastFramePathWork);
     }
 
     [Fact]
@@ -105,6 +116,7 @@ public sealed class NavTimeSlicingTests : IDisposable
 
         Assert.All(agents, a => Assert.True(a.HasArrived, $"{a.Transform.Position} is short of {a.Destination}"));
         Assert.InRange(pendingFrames, 2, 600);
+        Assert.True(_mostWork > _world.CellBudgetPerFrame / 2, $"the busiest frame did {_mostWork} units: the budget was never tested");
     }
 
     [Fact]
