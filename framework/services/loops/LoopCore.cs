@@ -14,12 +14,16 @@ namespace GameCore.Optimization;
 /// </para>
 /// <para>
 /// A pass behaves as if it indexed the current registration, in registration order with the vacant slots left
-/// out, at every step. While nothing changes it walks the slots in a tight loop with no check of its own. The
-/// first removal during a pass moves the registration to a second array (kept for this, so nothing is
-/// allocated) and fills the walked one with stand-ins, so the tight loop runs out on no-op calls; the rest
-/// of the pass then finds each next position by counting live slots from the last one called: a removal
-/// below the cursor shifts every later position down by one, as it would in a rebuilt array. Objects added
-/// during a pass go to the end and are reached only through such a shift.
+/// out, at every step. While nothing changes it walks the slots in a tight loop with no check of its own. A
+/// removal ahead of the cursor leaves a stand-in the loop calls instead. A removal at or below it (an
+/// object leaving during its own call) shifts every later position down by one, as it would in a rebuilt
+/// array, so the next object is skipped: the loop goes on, with a stand-in lent to that object's slot
+/// until the pass has gone by. Anything more tangled (a second such removal before the lent slot is
+/// passed, objects added once positions have shifted or removals after additions) moves the registration
+/// to a second array (kept for this, so nothing is allocated) and fills the walked one with stand-ins, so
+/// the tight loop runs out on no-op calls; the rest of the pass then finds each next position by counting
+/// live slots from the last one called. Objects added during a pass go to the end and are reached only
+/// through a shift.
 /// </para>
 /// Each manager's sealed subclass writes the tight loop itself (<see cref="RunFrom"/>): code generic over
 /// reference types is shared and would reach the callback through a run-time look-up at every object.
@@ -50,7 +54,17 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     private bool _running;
     private bool _counting;
     private bool _addedInPass;
-    private bool _removedAheadInPass;
+    private bool _shiftedInPass;
+
+    // The object skipped by the tight loop after a removal at or below the cursor, and the slot lent a stand-in
+    // meanwhile (-1: none).
+    private TItem? _skipped;
+    private int _skippedSlot = -1;
+
+    // Objects below the cursor that left during the call at slot _removedBelowAt, which the tight loop went on
+    // through: the object being called has moved down as many places, its position in the pass has not.
+    private int _removedBelow;
+    private int _removedBelowAt = -1;
     private int _slot;
     private int _position;
     private int _liveBelow;
@@ -106,7 +120,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         if (_running && !_counting)
         {
             _addedInPass = true;
-            if (_removedAheadInPass)
+            if (_shiftedInPass)
             {
                 // The pass's last position now reaches objects added at the end.
                 StartCounting(ref slots);
@@ -150,7 +164,8 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
         _running = true;
         _counting = false;
         _addedInPass = false;
-        _removedAheadInPass = false;
+        _shiftedInPass = false;
+        _removedBelowAt = -1;
         _walked = slots;
         var next = lastFirst ? end - 1 : 0;
         while (next >= 0 && next < end)
@@ -167,6 +182,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
             }
         }
 
+        GiveBackSkipped(slots);
         if (_counting)
         {
             RunCounting(ref slots, registered);
@@ -257,21 +273,29 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     }
 
     /// <summary>
-    /// A removal during a pass. The tight loop goes on when the removal changes nothing it has still to call
-    /// (last first: the object called or one above it; first to last: an object ahead, while nothing has
-    /// been added): the slot's stand-in is called in its place. Any other removal starts the counting walk,
-    /// and every removal once it runs tells it what moved.
+    /// A removal during a pass. The tight loop goes on, calling the slot's stand-in in its place, when the
+    /// removal changes nothing it has still to call (last first: the object called or one above it) or when
+    /// what it changes can be lent a stand-in too (first to last, while nothing has been added and no lent
+    /// slot lies ahead: a removal ahead changes nothing, one at or below the cursor skips the next object).
+    /// Any other removal starts the counting walk, and every removal once it runs tells it what moved.
     /// </summary>
     private void NoteRemoval(ref TItem[] slots, int slot)
     {
         if (!_counting)
         {
             var cursor = Cursor;
-            if (lastFirst ? slot >= cursor : slot > cursor && !_addedInPass)
+            if (lastFirst ? slot >= cursor : !_addedInPass && _skippedSlot <= cursor)
             {
-                // Last first, objects added at the end are never reached in this pass; first to last, they are
-                // once an object ahead has gone.
-                _removedAheadInPass = !lastFirst;
+                if (!lastFirst)
+                {
+                    // Objects added at the end are now reached in this pass (last first they never are).
+                    _shiftedInPass = true;
+                    if (slot <= cursor)
+                    {
+                        SkipNext(slots, cursor, slot);
+                    }
+                }
+
                 return;
             }
 
@@ -285,6 +309,49 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     }
 
     /// <summary>
+    /// First to last, the removal of <paramref name="removed"/> at or below the cursor: the next object the
+    /// tight loop would call is skipped, lent a stand-in until the pass has gone by (the one lent before, now
+    /// behind the cursor, gets its slot back).
+    /// </summary>
+    private void SkipNext(TItem[] slots, int cursor, int removed)
+    {
+        GiveBackSkipped(slots);
+        if (removed < cursor)
+        {
+            _removedBelow = _removedBelowAt == cursor ? _removedBelow + 1 : 1;
+            _removedBelowAt = cursor;
+        }
+
+        for (var slot = cursor + 1; slot < _used; slot++)
+        {
+            if (slot != removed && slots[slot] != vacant)
+            {
+                _skipped = slots[slot];
+                _skippedSlot = slot;
+                slots[slot] = vacant;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Puts the object lent a stand-in back in its slot, unless it has left meanwhile.</summary>
+    private void GiveBackSkipped(TItem[] slots)
+    {
+        if (_skippedSlot < 0)
+        {
+            return;
+        }
+
+        if (_slotOf.TryGetValue(_skipped!, out var slot) && slot == _skippedSlot)
+        {
+            slots[slot] = _skipped!;
+        }
+
+        _skipped = null;
+        _skippedSlot = -1;
+    }
+
+    /// <summary>
     /// Hands the registration over to the spare array (unless growth has already put it in a new one) and
     /// turns the walked array into stand-ins, so the tight loop ends in no-op calls; the counting walk takes
     /// over from the object being called.
@@ -292,6 +359,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
     private void StartCounting(ref TItem[] slots)
     {
         _counting = true;
+        GiveBackSkipped(slots);
         if (slots == _walked)
         {
             if (_spare.Length < slots.Length)
@@ -315,7 +383,7 @@ internal abstract class LoopCore<TManager, TItem>(TItem vacant, bool lastFirst)
             }
         }
 
-        _position = _liveBelow;
+        _position = _liveBelow + (_removedBelowAt == _slot ? _removedBelow : 0);
     }
 
     /// <summary>Room for one more slot: squeezes out a fair share of vacant slots, else grows the array.</summary>

@@ -102,8 +102,10 @@ public class LoopRegistrationTests
     /// <summary>
     /// Runs the same random script on a loop and returns the calls, one line per pass. The script's draws
     /// depend only on the seed and on what the loop did so far, so two loops that behave alike get the same.
+    /// A called object changes the registration once in <paramref name="calm"/> / 4 calls: often, the passes
+    /// soon tangle; seldom, most changes meet a pass that has run plainly so far.
     /// </summary>
-    private static List<string> Script(ILoop loop, int seed, int passes)
+    private static List<string> Script(ILoop loop, int seed, int passes, int calm)
     {
         var random = new Random(seed);
         var calls = new List<string>();
@@ -115,7 +117,7 @@ public class LoopRegistrationTests
         void During(Actor self)
         {
             line.Add(self.Name);
-            switch (random.Next(10))
+            switch (random.Next(calm))
             {
                 case 0:
                     loop.Remove(self);
@@ -178,19 +180,22 @@ public class LoopRegistrationTests
     }
 
     [Theory]
-    [InlineData(true, 1)]
-    [InlineData(true, 2)]
-    [InlineData(true, 3)]
-    [InlineData(false, 1)]
-    [InlineData(false, 2)]
-    [InlineData(false, 3)]
-    public void ChurnDuringAndBetweenPassesGivesTheDefinedCalls(bool frameLoop, int seed)
+    [InlineData(true, 1, 10)]
+    [InlineData(true, 2, 10)]
+    [InlineData(true, 3, 10)]
+    [InlineData(true, 4, 200)]
+    [InlineData(false, 1, 10)]
+    [InlineData(false, 2, 10)]
+    [InlineData(false, 3, 10)]
+    [InlineData(false, 4, 200)]
+    [InlineData(false, 5, 200)]
+    public void ChurnDuringAndBetweenPassesGivesTheDefinedCalls(bool frameLoop, int seed, int calm)
     {
         using var world = new ServicesWorld();
         var loop = Manager(world, frameLoop);
 
-        var expected = Script(new ModelLoop(lastFirst: frameLoop), seed, passes: 200);
-        var actual = Script(loop, seed, passes: 200);
+        var expected = Script(new ModelLoop(lastFirst: frameLoop), seed, passes: 200, calm);
+        var actual = Script(loop, seed, passes: 200, calm);
 
         Assert.Equal(expected, actual);
     }
