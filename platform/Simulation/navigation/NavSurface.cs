@@ -299,6 +299,7 @@ public sealed class NavSurface
     /// <see cref="Visible(float, float, float, float, int, out Vector2)"/>, and what walking the segment costs:
     /// the length in each cell it crosses times that cell's area cost (up to where the walk stopped).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Visible(float ax, float az, float bx, float bz, int mask, out Vector2 reached, out float cost)
     {
         var x = CellX(ax);
