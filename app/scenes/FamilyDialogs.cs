@@ -39,7 +39,7 @@ public static class FamilyDialogs
             var confirm = UIFactory.Button(buttons, "Confirm", Text(key + ".confirm"), ConfirmColor, 22f).SceneObject;
             Localize(confirm.GetComponentInChildren<Label>()!, key + ".confirm");
             UIFactory.Prefer(confirm, width: 180f, height: ModalPopup.ButtonHeight);
-            confirm.AddComponent<StartButton>();
+            confirm.AddClickingButton<StartButton>();
         });
         var window = animation.SceneObject;
         var heading = window.Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;
@@ -122,7 +122,7 @@ public static class FamilyDialogs
         var random = UIFactory.Button(row, "RandomName", Text("family.random"), fontSize: 18f).SceneObject;
         Localize(random.GetComponentInChildren<Label>()!, "family.random");
         UIFactory.Prefer(random, width: 112f);
-        random.AddComponent<RandomNameButton>();
+        random.AddClickingButton<RandomNameButton>();
     }
 
     private static void GenderRow(SceneObject column)
@@ -166,6 +166,6 @@ public static class FamilyDialogs
     {
         var arrow = UIFactory.Button(row, name, $"<b>{text}</b>", UIFactory.AccentColor, 24f).SceneObject;
         UIFactory.Prefer(arrow, width: RowHeight);
-        arrow.AddComponent<ReactiveSoundButton>();
+        arrow.AddClickingButton();
     }
 }

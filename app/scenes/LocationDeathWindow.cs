@@ -42,6 +42,6 @@ public static class LocationDeathWindow
         var button = UIFactory.Button(row, name, LocalizationPackage.Current.Translate(key), color, 22f).SceneObject;
         LocalizeRichText.On(button.GetComponentInChildren<Label>()!, key);
         UIFactory.Prefer(button, width: 160f, height: ModalPopup.ButtonHeight);
-        button.AddComponent<TButton>();
+        button.AddClickingButton<TButton>();
     }
 }

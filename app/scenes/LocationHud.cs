@@ -173,7 +173,7 @@ public static class LocationHud
         Sized(button.SceneObject, RowHeight);
         var plus = UIFactory.Icon(button.SceneObject, "Plus", "plus", 20f);
         UIFactory.Place(plus.SceneObject, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f));
-        button.SceneObject.AddComponent<ReactiveSoundButton>();
+        button.SceneObject.AddClickingButton();
         button.SceneObject.AddComponent<RefillStat>(r =>
         {
             r._stat = stat;
@@ -231,7 +231,8 @@ public static class LocationHud
             face.Sprite = round;
         }
 
-        attack.SceneObject.AddComponent<ReactiveSoundButton>().OnClick(attackButton.Raise);
+        // A bite acts on the press (it makes its own sound): no click to wait for.
+        attack.SceneObject.AddComponent<ReactiveButton>().OnClick(attackButton.Raise);
 
         var hint = UIFactory.Text(canvas, "ControlsHint", string.Empty, 15f, TextAlignment.Center, new Color(1f, 1f, 1f, 0.85f));
         Localized(hint.SceneObject, "hud.controls", format => hint.Text = ControlsHint(format));
@@ -276,7 +277,7 @@ public static class LocationHud
         var button = UIFactory.Button(canvas, "LanguageButton", LocalizationPackage.Current.Translate("language.name"), UIFactory.ButtonColor, 18f);
         UIFactory.Anchor(button.SceneObject, Vector2.UnitX, Vector2.UnitX, new Vector4(0f, Margin + 60f, Margin, 0f), new Vector2(120f, 38f));
         LocalizeRichText.On(button.SceneObject.GetComponentInChildren<Label>()!, "language.name");
-        button.SceneObject.AddComponent<ReactiveSoundButton>().OnClick(languages.Next);
+        button.SceneObject.AddClickingButton().OnClick(languages.Next);
     }
 
     private static void Sized(SceneObject item, float size) => UIFactory.Prefer(item, width: size, height: size);

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Templates;
 using Engine.UI;
 using GameCore;
-using GameCore.UI;
 using QuestEngine;
 
 namespace Wildkin.Scenes;
@@ -67,7 +66,7 @@ public static class MissionCompleteWindow
     {
         var button = UIFactory.Button(row, name, text, color, 22f).SceneObject;
         UIFactory.Prefer(button, width: 200f, height: ModalPopup.ButtonHeight);
-        button.AddComponent<ReactiveSoundButton>();
+        button.AddClickingButton();
         return button;
     }
 

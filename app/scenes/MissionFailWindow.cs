@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Devices;
 using Engine.UI;
 using GameCore;
-using GameCore.UI;
 using QuestEngine;
 
 namespace Wildkin.Scenes;
@@ -28,7 +27,7 @@ public static class MissionFailWindow
         {
             var ok = UIFactory.Button(buttons, "OkButton", MissionOfferWindow.Prompt("OK", Key.Enter), UIFactory.AccentColor, 22f).SceneObject;
             UIFactory.Prefer(ok, width: 180f, height: ModalPopup.ButtonHeight);
-            ok.AddComponent<ReactiveSoundButton>().OnClick(() => animation.Close());
+            ok.AddClickingButton().OnClick(() => animation.Close());
         });
         var window = animation.SceneObject;
         var title = window.Transform.Find("Title")!.SceneObject.GetComponent<Label>()!;

@@ -99,7 +99,7 @@ public static class MissionOfferWindow
     {
         var button = UIFactory.Button(row, name, Prompt(text, key), color, 22f).SceneObject;
         UIFactory.Prefer(button, width: 200f, height: ModalPopup.ButtonHeight);
-        button.AddComponent<ReactiveSoundButton>();
+        button.AddClickingButton();
     }
 
     private static TaskView TaskRow(SceneObject window)

@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
 using Engine.Simulation;
@@ -77,5 +79,24 @@ public sealed class LocationLanguageTests : IDisposable
         Assert.Equal(german, Shown());
         _runtime.Scenes.Find(LocationHud.CanvasName)!.GetComponent<LanguageSwitch>()!.Next();
         Assert.Equal(english, Shown());
+    }
+
+    [Fact]
+    public void The_language_button_clicks_and_switches_once_its_click_has_played()
+    {
+        using var log = new LogRecorder();
+        var hud = _runtime.Scenes.Find(LocationHud.CanvasName)!;
+        var button = hud.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.SceneObject.Name == "LanguageButton");
+        var click = button.GetComponent<AudioSource>()!.Clip!;
+
+        button.onClick.Invoke();
+        Assert.Equal("English", Text(hud, "LanguageButton"));
+        for (var played = 0f; played <= click.Length; played += 0.02f)
+        {
+            _runtime.Step(0.02f);
+        }
+
+        Assert.Equal("Русский", Text(hud, "LanguageButton"));
+        Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("LanguageButton"));
     }
 }
