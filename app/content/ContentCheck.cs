@@ -40,6 +40,11 @@ public static class ContentCheck
         InputBindings.Load(Path.Combine(contentFolder, ContentFolder.BindingsFile), report);
         UITheme.Load(Path.Combine(contentFolder, ContentFolder.ThemeFile), report);
         var texts = TranslationContent.Load(contentFolder, report);
+        if (worldSound)
+        {
+            CheckSpeciesNames(TranslationContent.FilePath(contentFolder), world.Species.All.Select(s => s.Name), texts, report);
+        }
+
         NameListsContent.Load(contentFolder, report, texts.Languages);
         SkinsContent.Load(contentFolder, report);
         var before = report.Count;
@@ -56,5 +61,18 @@ public static class ContentCheck
             Loot = lootSound ? references.Loot : null,
         }, report);
         return report;
+    }
+
+    /// <summary>A species' name is shown to the player (the target's dashboard): every language needs a text for it, keyed by the name.</summary>
+    private static void CheckSpeciesNames(string file, IEnumerable<string> species, TranslationTable texts, ContentReport report)
+    {
+        foreach (var name in species)
+        {
+            var missing = texts.Languages.Where(language => !texts.TryTranslate(language, name, out _)).ToList();
+            if (missing.Count > 0)
+            {
+                report.Add(file, 0, $"the species \"{name}\" has no {string.Join(", ", missing)} text (a row keyed \"{name}\"): its name would show untranslated.");
+            }
+        }
     }
 }

@@ -1,12 +1,13 @@
 using Engine.Core;
 using Engine.Simulation.Npc;
 using Engine.UI;
+using GameCore;
 
 namespace QuestEngine;
 
 /// <summary>
-/// The dashboard of the player's current target: the animal's name and a bar of its health share, following
-/// every change of its health until another target is shown or none.
+/// The dashboard of the player's current target: the animal's name in the chosen language and a bar of its
+/// health share, following every change of its health until another target is shown or none.
 /// </summary>
 public class TargetDashboard : Component
 {
@@ -14,9 +15,14 @@ public class TargetDashboard : Component
     public Image? _healthFill;
 
     private readonly Action<float> _onHealthChanged;
+    private readonly Action<string> _onLanguageChanged;
     private NpcController? _target;
 
-    public TargetDashboard() => _onHealthChanged = ShowHealth;
+    public TargetDashboard()
+    {
+        _onHealthChanged = ShowHealth;
+        _onLanguageChanged = _ => ShowName();
+    }
 
     public NpcController? Target => _target;
 
@@ -31,17 +37,31 @@ public class TargetDashboard : Component
         }
 
         _target.Events.OnHealthChanged += _onHealthChanged;
-        if (_name is not null)
-        {
-            _name.Text = _target.DisplayName;
-        }
-
+        ShowName();
         ShowHealth(_target.HealthShare);
     }
 
     public void Hide() => Show(null);
 
-    protected override void OnDestroy() => Unfollow();
+    protected override void OnCreate() => LocalizationPackage.Current.LanguageChanged += _onLanguageChanged;
+
+    protected override void OnDestroy()
+    {
+        LocalizationPackage.Current.LanguageChanged -= _onLanguageChanged;
+        Unfollow();
+    }
+
+    /// <summary>
+    /// The species names are rows of the translation table keyed by the name itself; a name without a row
+    /// (an ally's own name) shows as it is.
+    /// </summary>
+    private void ShowName()
+    {
+        if (_name is not null && _target is not null)
+        {
+            _name.Text = LocalizationPackage.Current.TryTranslate(_target.DisplayName, out var text) ? text : _target.DisplayName;
+        }
+    }
 
     private void ShowHealth(float share)
     {

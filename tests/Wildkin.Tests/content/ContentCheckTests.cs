@@ -109,6 +109,18 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void Check_reports_a_species_whose_name_has_no_text()
+    {
+        _copy.Replace("localization/translations.tsv", "Deer\tDeer", "Stag\tDeer");
+
+        Assert.Equal(GameCommand.Failure, Check("--content", _copy.Folder));
+
+        var lines = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"{_copy.PathOf("localization/translations.tsv")}: the species \"Deer\" has no English, Russian, German text", lines[0]);
+        Assert.Equal($"1 problem in {_copy.Folder}.", lines[^1]);
+    }
+
+    [Fact]
     public void Check_of_a_folder_that_is_not_there_fails_with_a_message()
     {
         Assert.Equal(GameCommand.Failure, Check("--content", Path.Combine(_copy.Folder, "nothing")));

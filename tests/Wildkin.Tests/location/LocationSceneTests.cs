@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Simulation.Npc;
 using Engine.Simulation;
 using Engine.UI;
+using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
 
@@ -170,6 +171,13 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Same(target, dashboard.Target);
         Assert.Equal(target.DisplayName, dashboard._name!.Text);
         Assert.Equal(1f, dashboard._healthFill!.FillAmount);
+
+        // The species name follows the language: a switch to Russian renames the shown target at once.
+        Find(LocationHud.CanvasName).SceneObject.GetComponent<LanguageSwitch>()!.Next();
+        Assert.Equal("Русский", LocalizationPackage.Current.Translate("language.name"));
+        Assert.True(LocalizationPackage.Current.TryTranslate(target.DisplayName, out var russian));
+        Assert.NotEqual(target.DisplayName, russian);
+        Assert.Equal(russian, dashboard._name.Text);
 
         target.Damage(target.StartingHealth * 0.5f, AttackerKind.Player, Fox.Transform);
         Step(1);
