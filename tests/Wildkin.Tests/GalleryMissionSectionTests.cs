@@ -5,6 +5,7 @@ using Engine.Loop;
 using Engine.Simulation;
 using QuestEngine;
 using Wildkin.Scenes;
+using Wildkin.Testing;
 
 namespace Wildkin.Tests;
 
@@ -97,31 +98,5 @@ public sealed class GalleryMissionSectionTests : IDisposable
         {
             _runtime.Step(0.02f);
         }
-    }
-
-    /// <summary>No pointer or axes; one key goes down when the test says so.</summary>
-    private sealed class KeyTaps : IInput
-    {
-        public Key? Down;
-
-        public Vector2 MousePosition => Vector2.Zero;
-
-        public float MouseWheel => 0f;
-
-        public string TextInput => string.Empty;
-
-        public float GetAxis(string name) => 0f;
-
-        public bool GetKey(Key key) => key == Down;
-
-        public bool GetKeyDown(Key key) => key == Down;
-
-        public bool GetKeyUp(Key key) => false;
-
-        public bool GetMouseButton(MouseButton button) => false;
-
-        public bool GetMouseButtonDown(MouseButton button) => false;
-
-        public bool GetMouseButtonUp(MouseButton button) => false;
     }
 }

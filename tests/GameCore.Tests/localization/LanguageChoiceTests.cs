@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using Engine.Assets;
 using Engine.Devices;
+using Wildkin.Testing;
 
 namespace GameCore.Tests.Localization;
 
@@ -70,7 +70,7 @@ public sealed class LanguageChoiceTests : World
     {
         using var culture = new CultureScope(new CultureInfo("en-US"));
         var package = Install().Package;
-        var input = new KeyInput();
+        var input = new KeyTaps();
         Runtime.Input = input;
         LanguageSwitch? button = null;
         Spawn("Switch", o => button = o.AddComponent<LanguageSwitch>());
@@ -88,30 +88,5 @@ public sealed class LanguageChoiceTests : World
         button!.Next();
         seen.Add(package.CurrentLanguage);
         Assert.Equal(["Russian", "German", "English", "Russian"], seen);
-    }
-
-    private sealed class KeyInput : IInput
-    {
-        public Key? Down { get; set; }
-
-        public Vector2 MousePosition => Vector2.Zero;
-
-        public float MouseWheel => 0f;
-
-        public string TextInput => string.Empty;
-
-        public float GetAxis(string name) => 0f;
-
-        public bool GetKey(Key key) => key == Down;
-
-        public bool GetKeyDown(Key key) => key == Down;
-
-        public bool GetKeyUp(Key key) => false;
-
-        public bool GetMouseButton(MouseButton button) => false;
-
-        public bool GetMouseButtonDown(MouseButton button) => false;
-
-        public bool GetMouseButtonUp(MouseButton button) => false;
     }
 }

@@ -3,11 +3,11 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
-using Engine.Simulation;
 using Engine.UI;
 using QuestEngine;
 using Wildkin.Scenes;
 using Wildkin.World;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
@@ -17,8 +17,6 @@ namespace Wildkin.Tests.Location;
 /// </summary>
 public sealed class LocationAlliesTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly MemorySettingsStore _store = new();
     private readonly LogRecorder _log = new();
     private Runtime _runtime;
@@ -34,22 +32,7 @@ public sealed class LocationAlliesTests : IDisposable
         _log.Dispose();
     }
 
-    private Runtime Start()
-    {
-        var runtime = SimulationSystems.Install(new Runtime(_store));
-        GameScenes.RegisterAll(runtime);
-        runtime.Scenes.Load(LocationScene.Name);
-        runtime.Step(Frame);
-        return runtime;
-    }
-
-    private void Steps(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _runtime.Step(Frame);
-        }
-    }
+    private Runtime Start() => StartLocation(_store, frames: 1);
 
     private SceneObject Fox => _runtime.Scenes.Find("Player")!;
 
@@ -68,25 +51,25 @@ public sealed class LocationAlliesTests : IDisposable
 
         var partner = free[0];
         Fox.Transform.Position = partner.transform.Position + new Vector3(1.5f, 0f, 0f);
-        Steps(5);
+        _runtime.StepFrames(5);
         Assert.True(Offer("Tame").ActiveInHierarchy);
 
         Offer("Tame").GetComponent<Button>()!.onClick.Invoke();
-        Steps(3);
+        _runtime.StepFrames(3);
         Assert.True(partner.IsTamed);
         Assert.False(Offer("Tame").ActiveInHierarchy);
         Assert.True(Offer("MakeChild").ActiveInHierarchy);
 
         // The first cub needs level 2; the popup says so.
         Offer("MakeChild").GetComponent<Button>()!.onClick.Invoke();
-        Steps(30);
+        _runtime.StepFrames(30);
         var popup = _runtime.Scenes.Find(LocationAllies.CanvasName)!.GetComponentInChildren<AllyInfoPopup>()!;
         Assert.Equal("Reach level 2 to raise another cub", popup._infoText!.Text);
 
         var name = partner.Data!.Name;
         _runtime.Dispose();
         _runtime = Start();
-        Steps(3);
+        _runtime.StepFrames(3);
 
         var family = Family;
         var home = family.Single(a => a.IsTamed);
@@ -103,9 +86,9 @@ public sealed class LocationAlliesTests : IDisposable
     {
         var partner = Family[0];
         Fox.Transform.Position = partner.transform.Position + new Vector3(1.5f, 0f, 0f);
-        Steps(5);
+        _runtime.StepFrames(5);
         Offer("Tame").GetComponent<Button>()!.onClick.Invoke();
-        Steps(3);
+        _runtime.StepFrames(3);
         var partnerAnimal = partner.transform.SceneObject.GetComponent<Engine.Simulation.Npc.NpcController>()!;
         Assert.Equal(Fox.Transform, partnerAnimal.FollowTarget);
 
@@ -113,7 +96,7 @@ public sealed class LocationAlliesTests : IDisposable
             .First(npc => !npc.IsDead && npc.GetComponent<IAlly>() is null);
         prey.Transform.Position = Fox.Transform.Position + new Vector3(0f, 0f, 3f);
         prey.GetComponent<GameCore.IDamagable>()!.GetDamage(new GameCore.DamageValues(1, Fox, prey.SceneObject));
-        Steps(2);
+        _runtime.StepFrames(2);
 
         Assert.Equal(prey.Transform, partnerAnimal.CurrentTarget);
     }

@@ -8,13 +8,12 @@ using Engine.UI;
 using QuestEngine;
 using Wildkin.Scenes;
 
+
 namespace Wildkin.Tests.Location;
 
 /// <summary>The dashboards over the player's own animals in the world scene, headless.</summary>
 public sealed class LocationDashboardsTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private const string StoredFamily =
         """[{"Name":"Hazel","IsTamed":true,"IsChild":false,"Gender":0},{"Name":"Pip","IsTamed":true,"IsChild":true,"Gender":1}]""";
 
@@ -29,18 +28,10 @@ public sealed class LocationDashboardsTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _runtime.Step(Frame);
-        }
-    }
-
     private IAlly[] Load(int frames)
     {
         _runtime.Scenes.Load(LocationScene.Name);
-        Step(frames);
+        _runtime.StepFrames(frames);
         return _runtime.Scenes.Find("Allies")!.GetComponentsInChildren<IAlly>();
     }
 
@@ -80,11 +71,11 @@ public sealed class LocationDashboardsTests : IDisposable
         var fox = _runtime.Scenes.Find("Player")!.Transform;
 
         partner.transform.SceneObject.GetComponent<NpcController>()!.Warp(inView);
-        Step(3);
+        _runtime.StepFrames(3);
         Assert.False(Board(partner).ActiveSelf);
 
         partner.Tame(fox);
-        Step(3);
+        _runtime.StepFrames(3);
         Assert.True(Board(partner).ActiveSelf);
         Assert.Equal(partner.Data!.Name, Part<Label>(partner, "Marks/Name").Text);
     }

@@ -1,19 +1,17 @@
 using System.Numerics;
 using Engine.Loop;
 using Engine.Persistence;
-using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using Engine.UI;
 using QuestEngine;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
 /// <summary>The family's dialogs in the world scene, headless under a manual clock.</summary>
 public sealed class LocationFamilyTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly MemorySettingsStore _store = new();
     private Runtime _runtime = null!;
 
@@ -21,18 +19,8 @@ public sealed class LocationFamilyTests : IDisposable
 
     private void Start()
     {
-        _runtime = SimulationSystems.Install(new Runtime(_store));
-        GameScenes.RegisterAll(_runtime);
-        _runtime.Scenes.Load(LocationScene.Name);
-        Seconds(1f);
-    }
-
-    private void Seconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            _runtime.Step(Frame);
-        }
+        _runtime = StartLocation(_store, frames: 0);
+        _runtime.StepSeconds(1f);
     }
 
     private GenderAgePopup FirstRun => _runtime.Scenes.Find(LocationFamily.CanvasName)!.GetComponentInChildren<GenderAgePopup>(includeInactive: true)!;
@@ -51,13 +39,13 @@ public sealed class LocationFamilyTests : IDisposable
         _runtime.Assets.Load<GameCore.IntVariable>(ExperienceController.PlayerLevelPath)!.Value = 2;
         var partner = Family[0];
         Fox.Transform.Position = partner.transform.Position + new Vector3(1.5f, 0f, 0f);
-        Seconds(0.1f);
+        _runtime.StepSeconds(0.1f);
         var allies = Fox.GetComponent<AllyController>()!;
         allies.TryMakeTame();
-        Seconds(0.1f);
+        _runtime.StepSeconds(0.1f);
 
         allies.TryMakeChild();
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
 
         var dialog = _runtime.Scenes.Find(LocationFamily.CanvasName)!.GetComponentInChildren<SelectSkinNameGenderPopup>()!;
         var cub = dialog._child!;
@@ -68,7 +56,7 @@ public sealed class LocationFamilyTests : IDisposable
         dialog.GetComponentInChildren<InputField>()!.Text = "Pip";
         dialog._skinChanger!.Next();
         dialog._done!.GetComponent<Button>()!.onClick.Invoke();
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
 
         Assert.False(Fox.LockMovement);
         Assert.False(dialog._cameraGO.ActiveInHierarchy);
@@ -94,7 +82,7 @@ public sealed class LocationFamilyTests : IDisposable
 
         FirstRun.GetComponentInChildren<InputField>()!.Text = "Birch";
         FirstRun.GetComponentInChildren<StartButton>()!.GetComponent<Button>()!.onClick.Invoke();
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
 
         Assert.Equal(Vector3.Zero, FirstRun.Transform.LocalScale);
         Assert.False(Fox.LockMovement);

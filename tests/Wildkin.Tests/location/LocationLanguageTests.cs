@@ -3,10 +3,10 @@ using Engine.Core;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
-using Engine.Simulation;
 using Engine.UI;
 using GameCore;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
@@ -23,18 +23,7 @@ public sealed class LocationLanguageTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    private Runtime Start()
-    {
-        var runtime = SimulationSystems.Install(new Runtime(_store));
-        GameScenes.RegisterAll(runtime);
-        runtime.Scenes.Load(LocationScene.Name);
-        for (var i = 0; i < 3; i++)
-        {
-            runtime.Step(0.02f);
-        }
-
-        return runtime;
-    }
+    private Runtime Start() => StartLocation(_store, frames: 3);
 
     /// <summary>The shown texts of the HUD and the death window: level, language button, controls hint (its start), title, revive and retry.</summary>
     private string[] Shown()
@@ -93,7 +82,7 @@ public sealed class LocationLanguageTests : IDisposable
         Assert.Equal("English", Text(hud, "LanguageButton"));
         for (var played = 0f; played <= click.Length; played += 0.02f)
         {
-            _runtime.Step(0.02f);
+            _runtime.Step(Frame);
         }
 
         Assert.Equal("Русский", Text(hud, "LanguageButton"));

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine.Logging;
 using Engine.Loop;
 using Engine.Persistence;
-using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using QuestEngine;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
@@ -15,32 +15,18 @@ namespace Wildkin.Tests.Location;
 /// </summary>
 public sealed class LocationLootTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly LogRecorder _log = new();
     private readonly Runtime _runtime;
 
     public LocationLootTests()
     {
-        _runtime = SimulationSystems.Install(new Runtime(new MemorySettingsStore()));
-        GameScenes.RegisterAll(_runtime);
-        _runtime.Scenes.Load(LocationScene.Name);
-        _runtime.Step(Frame);
+        _runtime = StartLocation(new MemorySettingsStore(), frames: 1);
     }
 
     public void Dispose()
     {
         _runtime.Dispose();
         _log.Dispose();
-    }
-
-    private void Seconds(float seconds, Action? everyFrame = null)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            everyFrame?.Invoke();
-            _runtime.Step(Frame);
-        }
     }
 
     [Fact]
@@ -59,7 +45,7 @@ public sealed class LocationLootTests : IDisposable
         animal.CameraRelative = false;
         var target = points[0].Position;
         animal.Teleport(target + new Vector3(-4f, 0.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
-        Seconds(3f, () =>
+        _runtime.StepSeconds(3f, () =>
         {
             var way = target - fox.Transform.Position;
             animal.SetInputAxis(Vector2.Normalize(new Vector2(way.X, way.Z)));
@@ -73,7 +59,7 @@ public sealed class LocationLootTests : IDisposable
         // Gone far away, the fox leaves the place to fill again on the spawner's next round.
         animal.SetInputAxis(Vector2.Zero);
         animal.Teleport(_runtime.Scenes.Find("World/Places/PlayerStart/PlayerStart")!.Transform.Position + Vector3.UnitY);
-        Seconds(LocationLoot.SpawnSeconds - 3f);
+        _runtime.StepSeconds(LocationLoot.SpawnSeconds - 3f);
         Assert.All(points, p => Assert.Equal(1, p.ChildCount));
         Assert.InRange(food.Current_value, 72f, 73f);
         Assert.Empty(_log.Messages(LogLevel.Error));

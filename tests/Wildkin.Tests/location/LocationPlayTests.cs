@@ -5,11 +5,11 @@ using Engine.Loop;
 using Engine.Persistence;
 using Engine.Services;
 using Engine.Simulation.Npc;
-using Engine.Simulation;
 using Engine.UI;
 using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
@@ -20,8 +20,6 @@ namespace Wildkin.Tests.Location;
 /// </summary>
 public sealed class LocationPlayTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly MemorySettingsStore _store = new();
     private readonly AnalyticsRecorder _events = new();
     private readonly IAnalyticsService? _previousAnalytics = Analytics.Service;
@@ -44,22 +42,7 @@ public sealed class LocationPlayTests : IDisposable
         Analytics.Service = _previousAnalytics;
     }
 
-    private Runtime Start()
-    {
-        var runtime = SimulationSystems.Install(new Runtime(_store));
-        GameScenes.RegisterAll(runtime);
-        runtime.Scenes.Load(LocationScene.Name);
-        runtime.Step(Frame);
-        return runtime;
-    }
-
-    private void Seconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            _runtime.Step(Frame);
-        }
-    }
+    private Runtime Start() => StartLocation(_store, frames: 1);
 
     private T Asset<T>(string path) where T : Engine.Assets.DataAsset => _runtime.Assets.Load<T>(path)!;
 
@@ -88,7 +71,7 @@ public sealed class LocationPlayTests : IDisposable
         PlayerInfo.Instance.PalyerName = "Birch";
 
         // A minute of game time: energy loses a point every 2 s, food every 3 s (the first on the first frame).
-        Seconds(60f);
+        _runtime.StepSeconds(60f);
         var energy = Stat(StatTable.Energy);
         var food = Stat(StatTable.Food);
         Assert.InRange(energy.Current_value, 68f, 70f);
@@ -107,7 +90,7 @@ public sealed class LocationPlayTests : IDisposable
         KillWithBites(rabbit);
         Assert.Equal(LocationPlayer.StrikeDamagePerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), Number("Dealt"));
         Assert.Equal(health.Max_value - 12f, health.Current_value);
-        Seconds(0.5f);
+        _runtime.StepSeconds(0.5f);
         var experience = Asset<IntVariable>(PlayerAssets.CurrentExperiencePath);
         var coins = Asset<IntVariable>(LocationAssets.CoinsPath);
         Assert.Equal(20, experience.Value);
@@ -120,7 +103,7 @@ public sealed class LocationPlayTests : IDisposable
 
         // Experience from elsewhere completes the level: one level up, reported with the new level.
         Asset<ExperienceController>(PlayerAssets.ExperienceControllerPath).AddExperience(85);
-        Seconds(0.1f);
+        _runtime.StepSeconds(0.1f);
         Assert.Equal("5/250", Text("PlayerPanel/ExperienceRow/Experience/Numbers"));
         var levelUp = Assert.Single(Sent("On Level Up"));
         Assert.Equal(2, levelUp.Values["Player Level"]);
@@ -128,20 +111,20 @@ public sealed class LocationPlayTests : IDisposable
 
         // Food low enough for the refill button: the icon flies, and the food is full when it lands.
         food.Current_value = 20f;
-        Seconds(0.1f);
+        _runtime.StepSeconds(0.1f);
         Click(Hud.Transform.Find("PlayerPanel/FoodRow/FoodRefill")!.SceneObject);
-        Seconds(2.2f);
+        _runtime.StepSeconds(2.2f);
         Assert.Equal(food.Max_value, food.Current_value);
 
         energy.Upgrade();
 
         // Death: the window opens, and the revive after the advert brings the fox back at full health.
         Life.Kill();
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
         Assert.True(Life.IsDead);
         Assert.Equal(Vector3.One, DeathWindow.Transform.LocalScale);
         Click(DeathWindow.GetComponentInChildren<ReviveButton>(includeInactive: true)!.SceneObject);
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
         Assert.False(Life.IsDead);
         Assert.Equal(health.Max_value, health.Current_value);
         Assert.Equal(Vector3.Zero, DeathWindow.Transform.LocalScale);
@@ -183,7 +166,7 @@ public sealed class LocationPlayTests : IDisposable
             animal.Teleport(from, facing);
             _runtime.Step(Frame);
             attack.OnAttack();
-            Seconds(0.8f);
+            _runtime.StepSeconds(0.8f);
         }
 
         Assert.True(prey.IsDead, "the rabbit died of the fox's bites");

@@ -1,28 +1,23 @@
 using Engine.Assets;
 using Engine.Loop;
 using Engine.Persistence;
-using Engine.Simulation;
 using Engine.UI;
 using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
 public sealed class LocationRewardsTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly Runtime _runtime;
     private readonly IReadOnlyDictionary<string, IRewardType> _kinds;
     private readonly LevelCompletePopup _window;
 
     public LocationRewardsTests()
     {
-        _runtime = SimulationSystems.Install(new Runtime(new MemorySettingsStore()));
-        GameScenes.RegisterAll(_runtime);
-        _runtime.Scenes.Load(LocationScene.Name);
-        Step(3);
+        _runtime = StartLocation(new MemorySettingsStore(), frames: 3);
 
         var canvas = UIFactory.Canvas("RewardsCanvas", 200);
         var (kinds, resolver) = LocationRewards.Build(canvas, null);
@@ -31,7 +26,7 @@ public sealed class LocationRewardsTests : IDisposable
         noAds.Value = true;
         _window = MissionCompleteWindow.Build(canvas, resolver, noAds);
         _runtime.Scenes.ActiveScene!.Add(canvas);
-        Step(1);
+        _runtime.StepFrames(1);
     }
 
     public void Dispose() => _runtime.Dispose();
@@ -57,7 +52,7 @@ public sealed class LocationRewardsTests : IDisposable
 
         _window.OnMissionSuccess(new GallerySampleMission("Sample mission", [], [Reward(LocationRewards.Coins, 5), Reward(StatTable.Energy, 15), Reward(LocationRewards.Experience, 2)], []));
         _window.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Collect").onClick.Invoke();
-        Step(500);
+        _runtime.StepFrames(500);
 
         Assert.Equal(coinsBefore + 10, coins.Value);
         // 10 + 2 × 15, less what the stat drained over the payout's ten seconds.
@@ -68,12 +63,4 @@ public sealed class LocationRewardsTests : IDisposable
     private RewardCount Reward(string kind, int count) => new(_kinds[kind], count);
 
     private static string? Target(string kind) => LocationRewards.Counter(kind).Value?.SceneObject.Name;
-
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _runtime.Step(Frame);
-        }
-    }
 }

@@ -9,13 +9,12 @@ using Engine.UI;
 using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
 public sealed class LocationSceneTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly MemorySettingsStore _store = new();
     private readonly Runtime _runtime;
 
@@ -37,15 +36,7 @@ public sealed class LocationSceneTests : IDisposable
     private void Load()
     {
         _runtime.Scenes.Load(LocationScene.Name);
-        Step(3);
-    }
-
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _runtime.Step(Frame);
-        }
+        _runtime.StepFrames(3);
     }
 
     private SceneObject Fox => _runtime.Scenes.Find("Player")!;
@@ -63,7 +54,7 @@ public sealed class LocationSceneTests : IDisposable
         Screen.Height = height;
         Load();
         Fox.GetComponent<PlyaerHealth>()!.Kill();
-        Step(40);
+        _runtime.StepFrames(40);
 
         var ui = UIWorld.Current;
         var window = new Rect(0f, 0f, width, height);
@@ -89,7 +80,7 @@ public sealed class LocationSceneTests : IDisposable
         Load();
         var first = Fox;
         first.GetComponent<PlyaerHealth>()!.Kill();
-        Step(30);
+        _runtime.StepFrames(30);
 
         DeathWindow.GetComponentInChildren<RetryButton>(includeInactive: true)!.GetComponent<Button>()!.onClick.Invoke();
         for (var i = 0; i < 200 && (_runtime.Scenes.Find("Player") is not { } now || ReferenceEquals(now, first)); i++)
@@ -97,7 +88,7 @@ public sealed class LocationSceneTests : IDisposable
             _runtime.Step(Frame);
         }
 
-        Step(3);
+        _runtime.StepFrames(3);
         Assert.True(first.IsDestroyed);
         Assert.False(Fox.GetComponent<PlyaerHealth>()!.IsDead);
         Assert.Equal(System.Numerics.Vector3.Zero, DeathWindow.Transform.LocalScale);
@@ -126,11 +117,11 @@ public sealed class LocationSceneTests : IDisposable
         var health = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Health))!;
         var full = health.Current_value;
 
-        Step((int)(LocationScene.FoodDrainSeconds * 10f / Frame));
+        _runtime.StepFrames((int)(LocationScene.FoodDrainSeconds * 10f / Frame));
 
         Assert.InRange(full - health.Current_value, 9f, 11f);
         health.Current_value = 1f;
-        Step((int)(LocationScene.FoodDrainSeconds * 1.5f / Frame));
+        _runtime.StepFrames((int)(LocationScene.FoodDrainSeconds * 1.5f / Frame));
         Assert.True(Fox.GetComponent<PlyaerHealth>()!.IsDead);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
@@ -150,7 +141,7 @@ public sealed class LocationSceneTests : IDisposable
         {
             var animal = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
             attack.GetComponent<Button>()!.onClick.Invoke();
-            Step(2);
+            _runtime.StepFrames(2);
             Assert.True(animal.IsAttacking, "the attack button plays an attack");
         }
     }
@@ -162,7 +153,7 @@ public sealed class LocationSceneTests : IDisposable
         var rabbit = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>().First(a => a.DisplayName == "Rabbit");
         var fox = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
         fox.Teleport(rabbit.Transform.Position + new System.Numerics.Vector3(3f, 0f, 0f));
-        Step(5);
+        _runtime.StepFrames(5);
 
         var selector = Fox.GetComponent<TargetSelector>()!;
         var dashboard = Find("Target").SceneObject.GetComponent<TargetDashboard>()!;
@@ -180,10 +171,10 @@ public sealed class LocationSceneTests : IDisposable
         Assert.Equal(russian, dashboard._name.Text);
 
         target.Damage(target.StartingHealth * 0.5f, AttackerKind.Player, Fox.Transform);
-        Step(1);
+        _runtime.StepFrames(1);
         Assert.Equal(0.5f, dashboard._healthFill.FillAmount, 0.01f);
         target.Damage(target.StartingHealth, AttackerKind.Player, Fox.Transform);
-        Step(2);
+        _runtime.StepFrames(2);
         Assert.NotSame(target, dashboard.Target);
     }
 
@@ -195,16 +186,16 @@ public sealed class LocationSceneTests : IDisposable
         var label = Find("EnergyRow").SceneObject.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Numbers");
 
         // Settling: paths found, pools and lists grown (the world's last one-off growth comes at 14.4 s).
-        Step(800);
+        _runtime.StepFrames(800);
         var drained = energy.Current_value;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(400);
+        _runtime.StepFrames(400);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, $"400 settled frames allocated {allocated} bytes ({allocated / 400.0:F1} per frame)");
 
         // Eight seconds of play drain four points of energy, and the bar's label shows them.
         Assert.Equal(drained - 4f, energy.Current_value);
-        Step(100);
+        _runtime.StepFrames(100);
         Assert.Equal($"{energy.Current_value:F0}/{energy.Max_value:F0}", label.Text);
     }
 
@@ -220,7 +211,7 @@ public sealed class LocationSceneTests : IDisposable
         Load();
         var energy = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Energy))!;
         energy.Current_value = energy.Max_value * 0.1f;
-        Step(3);
+        _runtime.StepFrames(3);
 
         var button = Find("EnergyRefill").SceneObject.GetComponent<Graphic>()!;
         var center = button.ScreenRect.Center;
@@ -229,15 +220,15 @@ public sealed class LocationSceneTests : IDisposable
         Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform), $"the press at {center} lands on {hit?.SceneObject.Name ?? "nothing"}");
 
         pointer.Position = center;
-        Step(2);
+        _runtime.StepFrames(2);
         pointer.Down = pointer.Held = true;
-        Step(1);
+        _runtime.StepFrames(1);
         pointer.Down = false;
         pointer.Held = false;
         pointer.Up = true;
-        Step(1);
+        _runtime.StepFrames(1);
         pointer.Up = false;
-        Step((int)(2.5f / Frame));
+        _runtime.StepFrames((int)(2.5f / Frame));
 
         Assert.Equal(energy.Max_value, energy.Current_value);
     }
@@ -277,16 +268,16 @@ public sealed class LocationSceneTests : IDisposable
         Load();
         var plate = Find("LevelShine").SceneObject.GetComponent<Image>()!;
         var bursts = Find("LevelUpFireworks").SceneObject.GetComponentsInChildren<Engine.Particles.UIParticleEmitter>();
-        Step(30);
+        _runtime.StepFrames(30);
         Assert.False(plate.IsShining);
         Assert.All(bursts, b => Assert.Equal(0, b.Emitter.Count));
 
         _runtime.Assets.Load<ExperienceController>(PlayerAssets.ExperienceControllerPath)!.AddExperience(1000);
-        Step(15);
+        _runtime.StepFrames(15);
 
         Assert.True(plate.IsShining);
         Assert.Contains(bursts, b => b.Emitter.Count > 0);
-        Step((int)(3f / Frame));
+        _runtime.StepFrames((int)(3f / Frame));
         Assert.False(plate.IsShining);
         Assert.All(bursts, b => Assert.Equal(0, b.Emitter.Count));
     }
@@ -295,17 +286,17 @@ public sealed class LocationSceneTests : IDisposable
     public void The_fox_raises_a_puff_of_dust_when_it_lands()
     {
         Load();
-        Step(100);
+        _runtime.StepFrames(100);
         var fox = Fox.GetComponent<Engine.Simulation.Locomotion.AnimalController>()!;
         var dust = Fox.Transform.Find(LocationDust.DustName)!.SceneObject.GetComponent<Engine.Particles.ParticleSystem>()!;
-        Step((int)(1f / Frame));
+        _runtime.StepFrames((int)(1f / Frame));
         Assert.Equal(0, dust.Emitter.Count);
 
         fox.Teleport(fox.Transform.Position + new System.Numerics.Vector3(0f, 3f, 0f));
         var landed = false;
         for (var i = 0; i < 150 && !landed; i++)
         {
-            Step(1);
+            _runtime.StepFrames(1);
             landed = dust.Emitter.Count > 0;
         }
 
@@ -319,13 +310,13 @@ public sealed class LocationSceneTests : IDisposable
         Load();
         var food = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Food))!;
         var health = _runtime.Assets.Load<StatType>(PlayerAssets.StatPath(StatTable.Health))!;
-        Step(800);
+        _runtime.StepFrames(800);
         food.Current_value = 0f;
         // Warm-up: the first hits grow the floating number's text and tweens once.
-        Step(400);
+        _runtime.StepFrames(400);
         var left = health.Current_value;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Step(600);
+        _runtime.StepFrames(600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // Twelve seconds of starving at one hit every three seconds.

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Loop;
 using Engine.Persistence;
-using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Npc;
 using GameCore;
@@ -10,34 +9,22 @@ using NestoSpawner;
 using QuestEngine;
 using QuestEngine.AgentAdapter;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
 
 namespace Wildkin.Tests.Location;
 
 /// <summary>The wild animals spawned round the fox in the world scene, headless.</summary>
 public sealed class LocationWildlifeTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly MemorySettingsStore _store = new();
     private readonly Runtime _runtime;
 
     public LocationWildlifeTests()
     {
-        _runtime = SimulationSystems.Install(new Runtime(_store));
-        GameScenes.RegisterAll(_runtime);
-        _runtime.Scenes.Load(LocationScene.Name);
-        Step(3);
+        _runtime = StartLocation(_store, frames: 3);
     }
 
     public void Dispose() => _runtime.Dispose();
-
-    private void Step(int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            _runtime.Step(Frame);
-        }
-    }
 
     private SceneObject Fox => _runtime.Scenes.Find("Player")!;
 
@@ -54,7 +41,7 @@ public sealed class LocationWildlifeTests : IDisposable
         Assert.All(Alive, animal => Assert.InRange(Distance(animal), 0f, LocationWildlife.RecycleRadius));
 
         Fox.GetComponent<AnimalController>()!.Teleport(Fox.Transform.Position + new Vector3(0f, 0f, 150f));
-        Step(150);
+        _runtime.StepFrames(150);
 
         Assert.Equal(LocationWildlife.Count, Alive.Length);
         Assert.All(Alive, animal => Assert.InRange(Distance(animal), 0f, LocationWildlife.RecycleRadius));
@@ -71,14 +58,14 @@ public sealed class LocationWildlifeTests : IDisposable
         var (coinsBefore, experienceBefore, reward) = (coins.Value, experience.Value, (int)prey.StartingHealth);
 
         prey.Damage(prey.StartingHealth, AttackerKind.Player, Fox.Transform);
-        Step(2);
+        _runtime.StepFrames(2);
         Assert.Equal(coinsBefore + Math.Max(1, reward / LocationScene.HealthPerCoin), coins.Value);
         Assert.NotEqual(experienceBefore, experience.Value);
 
         Assert.True(prey.IsDead && Alive.Contains(prey), "the body lies a while");
 
         // Taken back and replaced: the body is in the pool, or it is the replacement itself, alive again.
-        Step((int)((LocationWildlife.BodySeconds + 1f) / Frame));
+        _runtime.StepFrames((int)((LocationWildlife.BodySeconds + 1f) / Frame));
         Assert.False(prey.IsDead && prey.SceneObject.ActiveSelf);
         Assert.Equal(LocationWildlife.Count, Alive.Length);
         Assert.All(Alive, animal => Assert.False(animal.IsDead));

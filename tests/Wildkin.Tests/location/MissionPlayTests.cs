@@ -6,13 +6,14 @@ using Engine.Loop;
 using Engine.Persistence;
 using Engine.Rendering;
 using Engine.Services;
-using Engine.Simulation;
 using Engine.Simulation.Locomotion;
 using Engine.Simulation.Npc;
 using Engine.UI;
 using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
+using static Wildkin.Tests.Location.LocationHarness;
+using Wildkin.Testing;
 
 namespace Wildkin.Tests.Location;
 
@@ -23,13 +24,11 @@ namespace Wildkin.Tests.Location;
 /// </summary>
 public sealed class MissionPlayTests : IDisposable
 {
-    private const float Frame = 0.02f;
-
     private readonly MemorySettingsStore _store = new();
     private readonly AnalyticsRecorder _events = new();
     private readonly IAnalyticsService? _previousAnalytics = Analytics.Service;
     private readonly LogRecorder _log = new();
-    private readonly KeyInput _input = new();
+    private readonly KeyTaps _input = new();
     private Runtime _runtime;
 
     public MissionPlayTests()
@@ -45,55 +44,13 @@ public sealed class MissionPlayTests : IDisposable
         Analytics.Service = _previousAnalytics;
     }
 
-    /// <summary>An input with no keys held but those a test presses for one frame.</summary>
-    private sealed class KeyInput : IInput
-    {
-        public Key Pressed;
-
-        public Vector2 MousePosition => Vector2.Zero;
-
-        public float MouseWheel => 0f;
-
-        public string TextInput => string.Empty;
-
-        public float GetAxis(string name) => 0f;
-
-        public bool GetKey(Key key) => key == Pressed;
-
-        public bool GetKeyDown(Key key) => key == Pressed;
-
-        public bool GetKeyUp(Key key) => false;
-
-        public bool GetMouseButton(MouseButton button) => false;
-
-        public bool GetMouseButtonDown(MouseButton button) => false;
-
-        public bool GetMouseButtonUp(MouseButton button) => false;
-    }
-
-    private Runtime Start()
-    {
-        var runtime = SimulationSystems.Install(new Runtime(_store));
-        runtime.Input = _input;
-        GameScenes.RegisterAll(runtime);
-        runtime.Scenes.Load(LocationScene.Name);
-        runtime.Step(Frame);
-        return runtime;
-    }
-
-    private void Seconds(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds / Frame); i++)
-        {
-            _runtime.Step(Frame);
-        }
-    }
+    private Runtime Start() => StartLocation(_store, frames: 1, _input);
 
     private void Press(Key key)
     {
-        _input.Pressed = key;
+        _input.Down = key;
         _runtime.Step(Frame);
-        _input.Pressed = Key.None;
+        _input.Down = null;
         _runtime.Step(Frame);
     }
 
@@ -117,7 +74,7 @@ public sealed class MissionPlayTests : IDisposable
     private void WalkTo(Vector3 position)
     {
         _runtime.Scenes.Find("Player")!.GetComponent<AnimalController>()!.Teleport(position);
-        Seconds(0.2f);
+        _runtime.StepSeconds(0.2f);
     }
 
     private void TakeMissionAt(SequentialMission mission)
@@ -129,10 +86,10 @@ public sealed class MissionPlayTests : IDisposable
 
         // The offer window shows the mission; Enter accepts it.
         var window = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionPopup>()!;
-        Seconds(0.5f);
+        _runtime.StepSeconds(0.5f);
         Assert.Same(mission, window._mission);
         Press(Key.Enter);
-        Seconds(0.5f);
+        _runtime.StepSeconds(0.5f);
     }
 
     /// <summary>Takes a mission whose first task reaches a place, goes there and returns the second task, now running.</summary>
@@ -198,15 +155,15 @@ public sealed class MissionPlayTests : IDisposable
         var coins = Asset<IntVariable>(LocationAssets.CoinsPath);
         var experience = Asset<IntVariable>(PlayerAssets.CurrentExperiencePath);
         var (coinsBefore, experienceBefore) = (coins.Value, experience.Value);
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
         var complete = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<LevelCompletePopup>()!;
         Assert.Equal([70, 45], complete._rewards.Select(r => r.Count));
         Click(complete._doubleRewardButton!);
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
         Assert.Equal([140, 90], complete._rewards.Select(r => r.Count));
         Assert.False(complete._doubleRewardButton!.ActiveSelf);
         Click(complete.SceneObject.Transform.Find("Buttons/Collect")!.SceneObject);
-        Seconds(12f);
+        _runtime.StepSeconds(12f);
         Assert.Equal(coinsBefore + 140, coins.Value);
         Assert.Equal(experienceBefore + 90, experience.Value);
         var bar = _runtime.Scenes.Find(LocationHud.CanvasName)!.Transform.Find("PlayerPanel/ExperienceRow/Experience/Numbers")!;
@@ -273,10 +230,10 @@ public sealed class MissionPlayTests : IDisposable
         var fox = _runtime.Scenes.Find("Player")!.GetComponent<AnimalController>()!;
         var count = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.Transform.Find("RaceCountdown")!.SceneObject;
         Assert.True(fox.LockMovement, "the fox waits for the start");
-        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        _runtime.StepSeconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
         Assert.True(count.ActiveSelf);
         Assert.Equal("3", count.GetComponent<Label>()!.Text);
-        Seconds(3.2f);
+        _runtime.StepSeconds(3.2f);
         Assert.False(fox.LockMovement);
         Assert.False(count.ActiveSelf);
 
@@ -303,9 +260,9 @@ public sealed class MissionPlayTests : IDisposable
         var boar = _runtime.Scenes.Find("Animals")!.GetComponentsInChildren<NpcController>(includeInactive: true).First(a => a.DisplayName == "Boar");
         var mark = _runtime.Scenes.Find("World/Places/DuelStart/" + LocationMissions.DuelOpponentMark)!.Transform.Position;
         Assert.False(boar.Enabled, "the opponent waits for the start");
-        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        _runtime.StepSeconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
         Assert.InRange(Vector3.Distance(boar.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 1.5f);
-        Seconds(3.2f);
+        _runtime.StepSeconds(3.2f);
         Assert.True(boar.Enabled);
         Assert.Equal(Fox, boar.CurrentTarget);
 
@@ -324,11 +281,11 @@ public sealed class MissionPlayTests : IDisposable
     {
         var mission = Mission(type, name);
         var running = TakeAndReach(type, name, place);
-        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 3.5f);
+        _runtime.StepSeconds((LocationMissions.RaceFadeSeconds * 2f) + 3.5f);
         var life = Fox.SceneObject.GetComponent<PlyaerHealth>()!;
         if (type == "Race")
         {
-            Seconds(90f);
+            _runtime.StepSeconds(90f);
         }
         else
         {
@@ -336,7 +293,7 @@ public sealed class MissionPlayTests : IDisposable
         }
 
         var popup = _runtime.Scenes.Find(LocationMissions.WindowsCanvasName)!.GetComponentInChildren<MissionFaildPopup>(includeInactive: true)!;
-        Seconds(0.5f);
+        _runtime.StepSeconds(0.5f);
         Assert.Equal(1f, popup.Transform.LocalScale.X, 0.01f);
         Assert.Equal(reason, popup._reasonFailed!.Text);
         Assert.Equal((name, type), (Assert.Single(Sent("OnMissionFailed")).Values["Name"], Sent("OnMissionFailed")[0].Values["Type"]));
@@ -346,7 +303,7 @@ public sealed class MissionPlayTests : IDisposable
         Assert.Contains(mission.Transform.Find(LocationMissionMarker.Name)!, Asset<TransformRuntimeSet>(LocationMissions.MarkersPath).items);
 
         Press(Key.Enter);
-        Seconds(0.5f);
+        _runtime.StepSeconds(0.5f);
         Assert.Equal(0f, popup.Transform.LocalScale.X, 0.01f);
         life.Respawn();
         TakeAndReach(type, name, place);
@@ -359,16 +316,16 @@ public sealed class MissionPlayTests : IDisposable
         var run = (WaypointsTask)TakeAndReach("Race", "ForestRace", "MissionRace/RaceStart");
         var rival = Missions.Transform.Find(LocationMissionRival.Name)!.SceneObject.GetComponent<NpcController>()!;
         var mark = Missions.Transform.Find(LocationMissionRival.MarkName)!.Position;
-        Seconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
+        _runtime.StepSeconds((LocationMissions.RaceFadeSeconds * 2f) + 0.3f);
         Assert.True(rival.SceneObject.ActiveInHierarchy);
         Assert.InRange(Vector3.Distance(rival.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 0.5f);
-        Seconds(2.5f);
+        _runtime.StepSeconds(2.5f);
         Assert.InRange(Vector3.Distance(rival.Transform.Position with { Y = 0f }, mark with { Y = 0f }), 0f, 0.5f);
 
         // After "GO" it heads for the first gate, slower than the fox runs.
         var gate = run.WaypointsHolder!.GetChild(0).Position;
         var before = Vector3.Distance(rival.Transform.Position, gate);
-        Seconds(3f);
+        _runtime.StepSeconds(3f);
         var covered = before - Vector3.Distance(rival.Transform.Position, gate);
         Assert.InRange(covered, 3f * 2.2f, 3f * 6.5f);
 
@@ -400,7 +357,7 @@ public sealed class MissionPlayTests : IDisposable
         WalkTo(chest.Transform.Position);
         WalkTo(chest.Transform.Position + new Vector3(0f, 0f, 3f));
         WalkTo(chest.Transform.Position);
-        Seconds(8f);
+        _runtime.StepSeconds(8f);
         Assert.Equal(before + LocationMissionMaze.ChestCoins, coins.Value);
         Assert.False(chest.ActiveSelf);
 
@@ -462,10 +419,10 @@ public sealed class MissionPlayTests : IDisposable
         scene.OnMoveCompleteToToilet.Add(() => stages.Add(("toilet", Vector3.Distance(dupe.Position, toilet.Position), fox.LockMovement)));
         WalkTo(_runtime.Scenes.Find("World/Places/Home/HomeDen")!.Transform.Position);
         Assert.True(fox.LockMovement, "the fox is held while the dupe runs");
-        Seconds(1f);
+        _runtime.StepSeconds(1f);
         Assert.NotEqual(Quaternion.Identity, door.LocalRotation);
 
-        Seconds(40f);
+        _runtime.StepSeconds(40f);
         Assert.Equal(["fox", "toilet"], stages.Select(s => s.Stage));
         Assert.InRange(stages[0].Distance, 0f, 3f);
         Assert.InRange(stages[1].Distance, 0f, 0.6f);
