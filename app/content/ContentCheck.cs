@@ -40,13 +40,15 @@ public static class ContentCheck
         InputBindings.Load(Path.Combine(contentFolder, ContentFolder.BindingsFile), report);
         UITheme.Load(Path.Combine(contentFolder, ContentFolder.ThemeFile), report);
         var texts = TranslationContent.Load(contentFolder, report);
+        var textsFile = TranslationContent.FilePath(contentFolder);
         if (worldSound)
         {
-            CheckSpeciesNames(TranslationContent.FilePath(contentFolder), world.Species.All.Select(s => s.Name), texts, report);
+            CheckShownNames(textsFile, "species", world.Species.All.Select(s => s.Name), string.Empty, texts, report);
         }
 
         NameListsContent.Load(contentFolder, report, texts.Languages);
-        SkinsContent.Load(contentFolder, report);
+        var skins = SkinsContent.Load(contentFolder, report);
+        CheckShownNames(textsFile, "coat", skins.Select(s => s.Name), FamilyDialogs.SkinKeyPrefix, texts, report);
         var before = report.Count;
         var loot = LootContent.Load(contentFolder, report);
         var lootSound = report.Count == before;
@@ -63,15 +65,19 @@ public static class ContentCheck
         return report;
     }
 
-    /// <summary>A species' name is shown to the player (the target's dashboard): every language needs a text for it, keyed by the name.</summary>
-    private static void CheckSpeciesNames(string file, IEnumerable<string> species, TranslationTable texts, ContentReport report)
+    /// <summary>
+    /// Names shown to the player (a species on the target's dashboard, a coat in the family's dialogs): every
+    /// language needs a text for each, keyed by <paramref name="prefix"/> and the name.
+    /// </summary>
+    private static void CheckShownNames(string file, string kind, IEnumerable<string> names, string prefix, TranslationTable texts, ContentReport report)
     {
-        foreach (var name in species)
+        foreach (var name in names)
         {
-            var missing = texts.Languages.Where(language => !texts.TryTranslate(language, name, out _)).ToList();
+            var key = prefix + name;
+            var missing = texts.Languages.Where(language => !texts.TryTranslate(language, key, out _)).ToList();
             if (missing.Count > 0)
             {
-                report.Add(file, 0, $"the species \"{name}\" has no {string.Join(", ", missing)} text (a row keyed \"{name}\"): its name would show untranslated.");
+                report.Add(file, 0, $"the {kind} \"{name}\" has no {string.Join(", ", missing)} text (a row keyed \"{key}\"): its name would show untranslated.");
             }
         }
     }

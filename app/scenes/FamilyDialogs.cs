@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using GameCore;
@@ -20,6 +21,9 @@ public static class FamilyDialogs
     public static readonly RenderTarget PreviewTexture = new("ChildPreview", 256, 256);
 
     public const string PreviewCameraName = "PreviewCamera";
+
+    /// <summary>A coat's name is the text of this prefix and the coat's name in the translation table.</summary>
+    public const string SkinKeyPrefix = "skin.";
 
     private const float RowHeight = 44f;
     private const float PreviewSize = 236f;
@@ -90,6 +94,10 @@ public static class FamilyDialogs
             c.FieldOfView = 36f;
             c.FarClip = 40f;
             c.BackgroundColor = new Color(0.62f, 0.78f, 0.93f);
+
+            // The floating effects round the animal (the hearts trail) stand on the ignore-raycast layer: the
+            // preview shows the animal in its world, not them.
+            c.CullingMask = Layers.AllMask & ~(1 << Layers.IgnoreRaycast);
         });
         camera.SetActive(false);
         return lens;
@@ -160,7 +168,9 @@ public static class FamilyDialogs
         Arrow(row, TextureSkinOnMaterialChnager.NextButtonName, ">");
     }
 
-    private static string SkinText(SkinData skin) => $"<b>{skin.Name}</b>   <sprite name=coin> {skin.Price}";
+    /// <summary>The coat's name in the chosen language (a row keyed "skin." and the name; without one, the name) and its price.</summary>
+    private static string SkinText(SkinData skin) =>
+        $"<b>{(LocalizationPackage.Current.TryTranslate(SkinKeyPrefix + skin.Name, out var name) ? name : skin.Name)}</b>   <sprite name=coin> {skin.Price}";
 
     private static void Arrow(SceneObject row, string name, string text)
     {

@@ -108,15 +108,17 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal($"6 problems in {_copy.Folder}.", lines[^1]);
     }
 
-    [Fact]
-    public void Check_reports_a_species_whose_name_has_no_text()
+    [Theory]
+    [InlineData("Deer\tDeer", "Stag\tDeer", "the species \"Deer\"")]
+    [InlineData("skin.Tiger\t", "skin.Tigr\t", "the coat \"Tiger\"")]
+    public void Check_reports_a_shown_name_that_has_no_text(string row, string renamed, string named)
     {
-        _copy.Replace("localization/translations.tsv", "Deer\tDeer", "Stag\tDeer");
+        _copy.Replace("localization/translations.tsv", row, renamed);
 
         Assert.Equal(GameCommand.Failure, Check("--content", _copy.Folder));
 
         var lines = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith($"{_copy.PathOf("localization/translations.tsv")}: the species \"Deer\" has no English, Russian, German text", lines[0]);
+        Assert.StartsWith($"{_copy.PathOf("localization/translations.tsv")}: {named} has no English, Russian, German text", lines[0]);
         Assert.Equal($"1 problem in {_copy.Folder}.", lines[^1]);
     }
 

@@ -3,6 +3,7 @@ using Engine.Loop;
 using Engine.Persistence;
 using Engine.Simulation.Locomotion;
 using Engine.UI;
+using GameCore;
 using QuestEngine;
 using Wildkin.Scenes;
 using static Wildkin.Tests.Location.LocationHarness;
@@ -94,5 +95,20 @@ public sealed class LocationFamilyTests : IDisposable
 
         Assert.Equal(Vector3.Zero, FirstRun.Transform.LocalScale);
         Assert.Equal("Birch", HudName);
+    }
+
+    [Fact]
+    public void The_first_run_dialog_names_the_coat_in_the_chosen_language_and_its_preview_leaves_out_the_hearts()
+    {
+        _store.SetString(LocalizationManager.LanguageKey, "Russian");
+        Start();
+
+        var coat = FirstRun.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Skin");
+        Assert.StartsWith("<b>Природный</b>", coat.Text);
+
+        var preview = _runtime.Scenes.Find("Player")!.GetComponentInChildren<Engine.Rendering.Camera>(includeInactive: true)!;
+        Assert.Equal(FamilyDialogs.PreviewCameraName, preview.SceneObject.Name);
+        Assert.False(preview.SeesLayer(Engine.Physics.Layers.IgnoreRaycast));
+        Assert.True(preview.SeesLayer(Engine.Physics.Layers.Player));
     }
 }
