@@ -170,7 +170,7 @@ public static class FamilyDialogs
 
     /// <summary>The coat's name in the chosen language (a row keyed "skin." and the name; without one, the name) and its price.</summary>
     private static string SkinText(SkinData skin) =>
-        $"<b>{(LocalizationPackage.Current.TryTranslate(SkinKeyPrefix + skin.Name, out var name) ? name : skin.Name)}</b>   <sprite name=coin> {skin.Price}";
+        $"<b>{LocalizationPackage.Current.TranslateOr(SkinKeyPrefix + skin.Name, skin.Name)}</b>   <sprite name=coin> {skin.Price}";
 
     private static void Arrow(SceneObject row, string name, string text)
     {

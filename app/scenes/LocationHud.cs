@@ -264,7 +264,7 @@ public static class LocationHud
     }
 
     private static string MouseButtonName(MouseButton button) =>
-        LocalizationPackage.Current.TryTranslate("mouse." + button, out var name) ? name : button.ToString();
+        LocalizationPackage.Current.TranslateOr("mouse." + button, button.ToString());
 
     /// <summary>Hands the key's translation to <paramref name="show"/> now and at every language change.</summary>
     private static void Localized(SceneObject target, string key, Action<string> show) =>

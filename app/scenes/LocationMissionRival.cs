@@ -64,7 +64,7 @@ public static class LocationMissionRival
         {
             if (race.SceneObject.ActiveSelf)
             {
-                race.FailTask(LocationMissions.Translated(LostKey, LostFallback));
+                race.FailTask(LocalizationPackage.Current.TranslateOr(LostKey, LostFallback));
             }
         };
         return rival;

@@ -263,10 +263,6 @@ public static class LocationMissions
 
     internal static Sprite? Sprite(string name) => UIWorld.Current.Sprites.TryGet(name, out var sprite) ? sprite : null;
 
-    /// <summary>The text under a translation key in the current language, or <paramref name="fallback"/> when the table lacks it.</summary>
-    internal static string Translated(string key, string fallback) =>
-        LocalizationPackage.Current.TryTranslate(key, out var text) ? text : fallback;
-
     /// <summary>
     /// The start of a race: the fox is held while the screen fades to black and back and "3, 2, 1" counts down
     /// above it, then it is let go. Returns the fade and the countdown, which duels share, and the race's helper.
@@ -317,7 +313,7 @@ public static class LocationMissions
             {
                 if (fight.SceneObject.ActiveSelf)
                 {
-                    fight.FailTask(Translated(DuelLostKey, DuelLostFallback));
+                    fight.FailTask(LocalizationPackage.Current.TranslateOr(DuelLostKey, DuelLostFallback));
                 }
             }, fight, nameof(KillTask.FailTask));
         }
@@ -387,7 +383,7 @@ public static class LocationMissions
 
         // Translated each time the prompt shows and when the language changes while it shows.
         var localize = panel.AddComponent<LocalizeText>(l => l.Id = PromptKey);
-        localize._onLocalized.Add(_ => label.Text = Translated(PromptKey, PromptFallback).Replace("{key}", key, StringComparison.Ordinal), label, nameof(Label.Text));
+        localize._onLocalized.Add(_ => label.Text = LocalizationPackage.Current.TranslateOr(PromptKey, PromptFallback).Replace("{key}", key, StringComparison.Ordinal), label, nameof(Label.Text));
         panel.SetActive(false);
         scene.Add(canvas);
         return panel;

@@ -88,6 +88,9 @@ public sealed class LocalizationPackage
         _source.TryTranslate(CurrentLanguage, key, out text)
         || (_source.Languages.Count > 0 && _source.TryTranslate(_source.Languages[0], key, out text));
 
+    /// <summary>The key's text as <see cref="TryTranslate"/> finds it, or <paramref name="fallback"/> when neither language has it (nothing is logged).</summary>
+    public string TranslateOr(string key, string fallback) => TryTranslate(key, out var text) ? text : fallback;
+
     /// <summary>The key's text with each "{name}" of the given tokens replaced by its value; other braces stay as written.</summary>
     public string Translate(string key, params ReadOnlySpan<(string Name, string Value)> tokens) => Fill(Translate(key), tokens);
 

@@ -59,7 +59,7 @@ public class TargetDashboard : Component
     {
         if (_name is not null && _target is not null)
         {
-            _name.Text = LocalizationPackage.Current.TryTranslate(_target.DisplayName, out var text) ? text : _target.DisplayName;
+            _name.Text = LocalizationPackage.Current.TranslateOr(_target.DisplayName, _target.DisplayName);
         }
     }
 

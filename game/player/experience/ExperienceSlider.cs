@@ -72,7 +72,7 @@ public class ExperienceSlider : Component
         if (_experiensValues is not null)
         {
             _experiensValues.Text = atTop
-                ? (LocalizationPackage.Current.TryTranslate(MaxLevelKey, out var translated) ? translated : MaxLevelText)
+                ? LocalizationPackage.Current.TranslateOr(MaxLevelKey, MaxLevelText)
                 : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", ctrl.CurrentExperience, ctrl.MaxExpbyLevel);
         }
     }

@@ -66,7 +66,7 @@ public abstract class AMission : Component, IMission
     }
 
     /// <summary>The text under the mission's object name; empty when there is none.</summary>
-    public string Description => LocalizationPackage.Current.TryTranslate(SceneObject.Name, out var text) ? text : string.Empty;
+    public string Description => LocalizationPackage.Current.TranslateOr(SceneObject.Name, string.Empty);
 
     public string ID => _id;
 

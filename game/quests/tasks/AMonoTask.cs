@@ -40,7 +40,7 @@ public abstract class AMonoTask : Component, ITask
 
     /// <summary>The text under "mission object name.task object name"; empty when there is none.</summary>
     public string Description =>
-        LocalizationPackage.Current.TryTranslate($"{Mission?.SceneObject.Name}.{SceneObject.Name}", out var text) ? text : string.Empty;
+        LocalizationPackage.Current.TranslateOr($"{Mission?.SceneObject.Name}.{SceneObject.Name}", string.Empty);
 
     public IProgress Progress => _progress;
 
